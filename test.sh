@@ -1,0 +1,82 @@
+#!/usr/bin/env bash
+# Sets up what the tests need on a fresh machine, builds the solution and runs every test project.
+# Ends with one line: "Tests: N passed, N failed" (", N skipped" when some were skipped).
+set -uo pipefail
+cd "$(dirname "$0")"
+root=$(pwd)
+results="$root/TestResults"
+rm -rf "$results"
+mkdir -p "$results"
+
+# Debian packages, installed only when missing.
+apt_packages=()
+ensure_apt() { # command package
+  command -v "$1" >/dev/null 2>&1 || apt_packages+=("$2")
+}
+ensure_apt Xvfb xvfb
+if [ ${#apt_packages[@]} -gt 0 ]; then
+  if [ "$(id -u)" = 0 ]; then
+    echo "test.sh: installing ${apt_packages[*]}"
+    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${apt_packages[@]}") >"$results/apt.log" 2>&1 \
+      || echo "test.sh: apt-get failed, see $results/apt.log"
+  else
+    echo "test.sh: missing ${apt_packages[*]} and not root; tests that need them will skip"
+  fi
+fi
+
+failed_steps=0
+finish() {
+  local passed=0 failed=0 skipped=0 total=0 executed=0
+  for trx in "$results"/*.trx; do
+    [ -f "$trx" ] || continue
+    line=$(grep -o '<Counters [^>]*' "$trx" | head -n 1)
+    get() { echo "$line" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]*' || echo 0; }
+    total=$((total + $(get total)))
+    executed=$((executed + $(get executed)))
+    passed=$((passed + $(get passed)))
+    failed=$((failed + $(get failed)))
+  done
+  skipped=$((total - executed))
+  failed=$((failed + failed_steps))
+  if [ "$skipped" -gt 0 ]; then
+    echo "Tests: $passed passed, $failed failed, $skipped skipped"
+  else
+    echo "Tests: $passed passed, $failed failed"
+  fi
+  [ "$failed" -eq 0 ]
+}
+
+# Services the tests talk to are started here and stopped on every exit path.
+cleanup_pids=()
+cleanup() { for pid in "${cleanup_pids[@]}"; do kill "$pid" 2>/dev/null; done; }
+trap cleanup EXIT
+
+if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
+  display=":$((90 + RANDOM % 100))"
+  Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >"$results/xvfb.log" 2>&1 &
+  cleanup_pids+=($!)
+  export DISPLAY="$display"
+  sleep 1
+fi
+
+echo "test.sh: building"
+if ! dotnet build Pelmora.slnx -c Release -nologo -v q >"$results/build.log" 2>&1; then
+  grep -E 'error|Error' "$results/build.log" | head -n 40
+  failed_steps=$((failed_steps + 1))
+  finish
+  exit 1
+fi
+
+echo "test.sh: checking formatting"
+if ! dotnet format Pelmora.slnx --verify-no-changes --no-restore >"$results/format.log" 2>&1; then
+  echo "test.sh: dotnet format found changes to make:"
+  head -n 20 "$results/format.log"
+  failed_steps=$((failed_steps + 1))
+fi
+
+echo "test.sh: running tests"
+dotnet test Pelmora.slnx -c Release --no-build -nologo \
+  --logger "trx" --logger "console;verbosity=minimal" --results-directory "$results" 2>&1 | tee "$results/test.log" \
+  | grep -E '^\s*(Failed|Passed!|Failed!|Skipped)|error' | head -n 200
+
+finish

@@ -1,0 +1,2 @@
+Console.Error.WriteLine("VocabularyGenerator: not written yet.");
+return 1;
