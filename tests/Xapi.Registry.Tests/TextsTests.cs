@@ -24,7 +24,7 @@ public class TextsTests
         Assert.Equal(["en-US", "de-DE"], verb.GetLanguages());
     }
 
-    public static TheoryData<string, string?, string?, string> MissingTexts => new()
+    public static TheoryData<string, string, string?, string> MissingTexts => new()
     {
         { "name", "fr-FR", null, "There is no name for the language fr-FR." },
         { "description", "en-us", null, "There is no description for the language en-us." },
