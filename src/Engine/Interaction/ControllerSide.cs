@@ -1,4 +1,4 @@
-namespace Engine.Interaction.Haptics;
+namespace Engine.Interaction;
 
 /// <summary>Which of the learner's two hand controllers.</summary>
 public enum ControllerSide

@@ -1,4 +1,4 @@
-namespace Engine.Interaction.Haptics;
+namespace Engine.Interaction;
 
 /// <summary>
 /// Keeps every pulse sent while it is the current recorder, oldest first, and tells listeners (the desktop rig's

@@ -1,4 +1,4 @@
-namespace Engine.Interaction.Haptics;
+namespace Engine.Interaction;
 
 /// <summary>
 /// The headset's controller vibration call. There is no vibrating device on the desktop: every pulse goes to the

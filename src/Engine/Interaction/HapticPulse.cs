@@ -1,4 +1,4 @@
-namespace Engine.Interaction.Haptics;
+namespace Engine.Interaction;
 
 /// <summary>How a pulse was asked for.</summary>
 public enum HapticChannel
