@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Events;
-using Engine.Physics;
+using Engine.Objects;
 using Engine.Physics.Joints;
+using Engine.Physics;
 
 namespace Engine.Interaction;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics.Geometry;
+using Engine.Tests.Support;
 
 namespace Engine.Tests.Physics;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Support;
 
 /// <summary>Compares vectors component by component within a tolerance.</summary>
 public sealed class ToleranceComparer(float tolerance) : IEqualityComparer<Vector3>

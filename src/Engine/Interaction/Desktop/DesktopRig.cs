@@ -1,6 +1,9 @@
 using System.Numerics;
+using Engine.Input;
 using Engine.Mathematics;
+using Engine.Objects;
 using Engine.Physics;
+using Engine.Timing;
 
 namespace Engine.Interaction.Desktop;
 

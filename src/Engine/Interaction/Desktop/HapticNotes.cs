@@ -1,3 +1,5 @@
+
+
 namespace Engine.Interaction.Desktop;
 
 /// <summary>A haptic pulse as the screen shows it, until <see cref="Remaining"/> runs out.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.Physics;
 
 namespace Engine.Interaction.Desktop;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.Physics.Geometry;
 
 namespace Engine.Physics;
@@ -10,8 +11,10 @@ namespace Engine.Physics;
 /// integration; a pair needs a <see cref="Rigidbody"/> on one side (kinematic counts). A collider that is
 /// disabled, deactivated or destroyed leaves its pairs without an exit.
 /// </summary>
-public abstract class Collider : Component
+public abstract partial class Collider : Component
 {
+    protected internal override void OnEnable() => Simulation.PhysicsWorld.Ensure(Host);
+
     /// <summary>A zone that reports overlaps and stops nothing.</summary>
     public bool IsTrigger { get; set; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 
 namespace Engine.Physics;
 
@@ -25,6 +26,8 @@ public sealed class Rigidbody : Component
     private Vector3 _pendingVelocityChange;
 
     public bool IsKinematic { get; set; }
+
+    protected internal override void OnEnable() => Simulation.PhysicsWorld.Ensure(Host);
 
     public bool UseGravity { get; set; } = true;
 

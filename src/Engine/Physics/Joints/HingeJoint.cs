@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Objects;
 
 namespace Engine.Physics.Joints;
 
@@ -107,6 +108,8 @@ public sealed class HingeJoint : Component
     }
 
     protected internal override void Awake() => CaptureRest();
+
+    protected internal override void OnEnable() => Simulation.PhysicsWorld.Ensure(Host);
 
     protected internal override void OnDisable() => EndDrive();
 

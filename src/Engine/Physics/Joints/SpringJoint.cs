@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 
 namespace Engine.Physics.Joints;
 
@@ -41,6 +42,8 @@ public sealed class SpringJoint : Component
         ? body.Transform.Position + Vector3.Transform(ConnectedAnchor * body.Transform.LossyScale,
             body.Transform.Rotation)
         : ConnectedAnchor;
+
+    protected internal override void OnEnable() => Simulation.PhysicsWorld.Ensure(Host);
 
     internal void Step()
     {

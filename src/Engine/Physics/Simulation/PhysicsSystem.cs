@@ -1,3 +1,4 @@
+using Engine.Objects;
 using Engine.Physics.Joints;
 
 namespace Engine.Physics.Simulation;

@@ -1,3 +1,5 @@
+using Engine.Objects;
+
 namespace Engine.Physics.Simulation;
 
 /// <summary>
@@ -8,15 +10,15 @@ namespace Engine.Physics.Simulation;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private List<(Collider A, Collider B)> _current = [];
+    private List<ColliderPair> _current = [];
 
     public void Step(IReadOnlyList<ColliderSnapshot> colliders)
     {
         var overlapping = FindOverlaps(colliders);
-        var now = new HashSet<(Collider, Collider)>(overlapping);
-        var before = new HashSet<(Collider, Collider)>(_current);
+        var now = new HashSet<ColliderPair>(overlapping);
+        var before = new HashSet<ColliderPair>(_current);
         var previous = _current;
-        var kept = new List<(Collider, Collider)>(overlapping.Count);
+        var kept = new List<ColliderPair>(overlapping.Count);
         _current = kept;
 
         foreach (var pair in previous)
@@ -44,9 +46,9 @@ internal sealed class TriggerTracker
     /// <summary>Forgets every pair without callbacks (the scene was unloaded).</summary>
     public void Clear() => _current.Clear();
 
-    private static List<(Collider, Collider)> FindOverlaps(IReadOnlyList<ColliderSnapshot> colliders)
+    private static List<ColliderPair> FindOverlaps(IReadOnlyList<ColliderSnapshot> colliders)
     {
-        var pairs = new List<(Collider, Collider)>();
+        var pairs = new List<ColliderPair>();
         for (var i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
@@ -55,7 +57,7 @@ internal sealed class TriggerTracker
                 var b = colliders[j];
                 if (Qualifies(a, b) && a.MayTouch(b) && a.Collider.Overlaps(b.Collider, out _))
                 {
-                    pairs.Add((a.Collider, b.Collider));
+                    pairs.Add(new ColliderPair(a.Collider, b.Collider));
                 }
             }
         }
@@ -68,3 +70,6 @@ internal sealed class TriggerTracker
         && (a.Body is not null || b.Body is not null)
         && a.Body != b.Body;
 }
+
+/// <summary>Two colliders in the order the world lists them.</summary>
+internal readonly record struct ColliderPair(Collider A, Collider B);
