@@ -1,8 +1,8 @@
 using System.Numerics;
 using Engine.Events;
 using Engine.Objects;
-using Engine.Physics.Joints;
 using Engine.Physics;
+using Engine.Physics.Joints;
 
 namespace Engine.Interaction;
 
