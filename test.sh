@@ -69,6 +69,14 @@ if ! start_record_store "$results/lrs"; then
 fi
 # ---- end of the Learning Record Store block -----------------------------------------------------
 
+# ---- Independent xAPI validator for the statement JSON tests (tests/xapi-validation) ------------
+# Installed from the lock file only when missing; the tests that need it skip with the reason otherwise.
+if command -v npm >/dev/null 2>&1 && [ ! -d "$root/tests/xapi-validation/node_modules/xapi-validation" ]; then
+  npm ci --prefix "$root/tests/xapi-validation" --no-audit --no-fund >"$results/xapi-validation.log" 2>&1 \
+    || echo "test.sh: npm ci for tests/xapi-validation failed, see $results/xapi-validation.log"
+fi
+# ---- end of the xAPI validator block -----------------------------------------------------------
+
 echo "test.sh: building"
 if ! dotnet build Pelmora.slnx -c Release -nologo -v q >"$results/build.log" 2>&1; then
   grep -E 'error|Error' "$results/build.log" | head -n 40
