@@ -1,3 +1,2 @@
-// The desktop entry point; the window and the game's scenes are wired in as they land.
-Console.Error.WriteLine("Pelmora: no scenes are built yet.");
-return 0;
+// The desktop executable: see DesktopProgram for the options and the flow.
+return Pelmora.Desktop.DesktopProgram.Run(args);
