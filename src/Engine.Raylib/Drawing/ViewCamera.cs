@@ -19,7 +19,7 @@ internal sealed record ViewCamera(Vector3 Position, Quaternion Rotation, float F
             var forward = Vector3.Transform(Vector3.UnitZ, Rotation);
             var up = Vector3.Transform(Vector3.UnitY, Rotation);
             return new Camera3D(RaylibConvert.ToRaylib(Position), RaylibConvert.ToRaylib(Position + forward),
-                RaylibConvert.ToRaylib(up), FieldOfView, CameraProjection.Perspective);
+                RaylibConvert.ToRaylib(up), FieldOfView, Raylib_cs.CameraProjection.Perspective);
         }
     }
 
@@ -44,7 +44,7 @@ internal sealed record ViewCamera(Vector3 Position, Quaternion Rotation, float F
     {
         if (camera is null || !camera.IsActiveAndEnabled)
         {
-            return new ViewCamera(FallbackPosition, Rotations.LookRotation(-FallbackPosition), 60f,
+            return new ViewCamera(FallbackPosition, Mathematics.Rotations.LookRotation(-FallbackPosition), 60f,
                 new Mathematics.Color(0.2f, 0.22f, 0.25f), width, height);
         }
 

@@ -5,7 +5,7 @@ namespace Engine.Audio;
 /// <see cref="Play"/> restarts, and one-shots that overlap it and each other. Ended voices are dropped lazily,
 /// so the state is right at any moment without a per-frame update.
 /// </summary>
-public sealed class AudioPlayback
+public sealed class AudioPlayback : Lifecycle.IClonedState
 {
     private readonly List<AudioVoice> _voices = [];
     private float _volume = 1f;
@@ -18,6 +18,9 @@ public sealed class AudioPlayback
     }
 
     public bool Loop { get; set; }
+
+    // A clone keeps the settings and plays nothing yet.
+    object Lifecycle.IClonedState.CloneFor(Func<object, object> remap) => new AudioPlayback { Volume = Volume, Loop = Loop };
 
     /// <summary>Starts <paramref name="clip"/> from its beginning as the main voice, replacing a main voice that plays.</summary>
     public AudioVoice Play(AudioClip clip, double now)

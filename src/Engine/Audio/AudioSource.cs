@@ -103,7 +103,7 @@ public sealed class AudioSource : Component
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop() => _playback.Stop();
 
-    protected override void OnEnable()
+    protected internal override void OnEnable()
     {
         if (PlayOnAwake && _clip is not null && !_playback.IsPlayingAt(Time.SinceStart))
         {
@@ -111,5 +111,5 @@ public sealed class AudioSource : Component
         }
     }
 
-    protected override void OnDisable() => _playback.Stop();
+    protected internal override void OnDisable() => _playback.Stop();
 }

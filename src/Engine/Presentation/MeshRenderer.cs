@@ -23,7 +23,7 @@ public sealed class MeshRenderer : Component
     public Material Material { get; set; } = DefaultMaterial;
 
     /// <summary>The shape's centre in world space.</summary>
-    public Vector3 WorldCenter => Vector3.Transform(Center, Transform.LocalToWorldMatrix);
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <summary>Sets shape, size and material in one go (for scene builders).</summary>
     public MeshRenderer Set(PrimitiveShape shape, Vector3 size, Material material)

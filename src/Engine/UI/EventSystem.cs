@@ -28,7 +28,7 @@ public sealed class EventSystem : Component
         selectable?.MarkSelected();
     }
 
-    protected override void Update()
+    protected internal override void Update()
     {
         // A control that was destroyed or switched off gives up the focus.
         if (CurrentSelected is { } selected && !selected.IsInteractive)

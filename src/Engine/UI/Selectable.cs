@@ -165,7 +165,7 @@ public abstract class Selectable : UiElement
     {
     }
 
-    protected override void OnDisable()
+    protected internal override void OnDisable()
     {
         IsHovered = false;
         if (IsSelected || IsPressed)

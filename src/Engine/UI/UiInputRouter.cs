@@ -8,9 +8,11 @@ namespace Engine.UI;
 /// control it lands on (or clears the focus on empty space), the held press drags it, and keys and typed
 /// characters go to the selected control.
 /// </summary>
-public sealed class UiInputRouter
+public sealed class UiInputRouter : Lifecycle.IClonedState
 {
     private Selectable? _pressed;
+
+    object Lifecycle.IClonedState.CloneFor(Func<object, object> remap) => new UiInputRouter();
 
     /// <summary>The control a held press began on.</summary>
     public Selectable? Pressed => _pressed;

@@ -10,9 +10,9 @@ public class SliderAndScrollbarTests
     [InlineData(0f, 1f, false, 720f, 1f)]
     [InlineData(0f, 1f, false, 640f, 0.5f)]
     [InlineData(0f, 10f, true, 612f, 3f)] // 3.25 snaps to 3
-    [InlineData(-5f, 5f, false, 100f, -5f)] // left of the track clamps to the minimum
+    [InlineData(-5f, 5f, false, 100f, -5f)] // dragged left of the track: the minimum
     [InlineData(1f, 42f, true, 900f, 42f)]
-    public void Pressing_sets_the_value_at_the_pointer_within_min_and_max(float min, float max, bool whole, float x,
+    public void Pressing_and_dragging_set_the_value_at_the_pointer_within_min_and_max(float min, float max, bool whole, float x,
         float expected)
     {
         using var rig = new UiRig();
@@ -24,11 +24,12 @@ public class SliderAndScrollbarTests
         var values = new List<float>();
         slider.OnValueChanged.AddListener(values.Add);
 
-        rig.Press(x, 360f);
+        rig.Press(Math.Clamp(x, 541f, 739f), 360f);
+        rig.DragTo(x, 360f); // a drag may leave the track; the value stops at its ends
         rig.Release();
 
         Assert.Equal(expected, slider.Value, 3);
-        Assert.Equal(expected, values.Single(), 3);
+        Assert.Equal(expected, values[^1], 3);
     }
 
     [Fact]

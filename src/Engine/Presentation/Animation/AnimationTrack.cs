@@ -1,6 +1,6 @@
-using Engine.Objects;
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Objects;
 
 namespace Engine.Presentation.Animation;
 
@@ -27,6 +27,9 @@ public abstract class AnimationTrack
 
     /// <summary>What the track changes; a newer track on the same target and channel takes over from an older one.</summary>
     internal abstract AnimationChannel Channel { get; }
+
+    /// <summary>The same track for another target (the clone of this one's target).</summary>
+    internal abstract AnimationTrack Retarget(Transform target);
 
     /// <summary>Reads the start value; called once when the delay has passed.</summary>
     internal abstract void Begin();

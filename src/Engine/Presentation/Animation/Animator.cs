@@ -1,5 +1,5 @@
-using Engine.Timing;
 using Engine.Objects;
+using Engine.Timing;
 namespace Engine.Presentation.Animation;
 
 /// <summary>
@@ -10,25 +10,23 @@ namespace Engine.Presentation.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, List<AnimationTrack>> _triggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, BoolParameter> _bools = new(StringComparer.Ordinal);
-    private readonly List<AnimatorCall> _calls = [];
-    private readonly Dictionary<Transform, RestPose> _restPoses = [];
-    private readonly TrackPlayer _player = new();
+    // Held in clone-aware holders: a cloned animator must neither share them nor animate the template's parts.
+    private readonly AnimatorGraph _graph = new();
+    private readonly AnimatorRuntime _runtime = new();
 
     /// <summary>Every call made on this animator, in order.</summary>
-    public IReadOnlyList<AnimatorCall> Calls => _calls;
+    public IReadOnlyList<AnimatorCall> Calls => _runtime.Calls;
 
     /// <summary>Whether any track is running or waiting for its delay.</summary>
-    public bool IsAnimating => _player.IsPlaying;
+    public bool IsAnimating => _runtime.Player.IsPlaying;
 
     /// <summary>Declares a trigger (if new) and attaches tracks that play each time it is set.</summary>
     public Animator AddTrigger(string name, params AnimationTrack[] tracks)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (!_triggers.TryGetValue(name, out var list))
+        if (!_graph.Triggers.TryGetValue(name, out var list))
         {
-            _triggers[name] = list = [];
+            _graph.Triggers[name] = list = [];
         }
 
         list.AddRange(tracks);
@@ -39,14 +37,14 @@ public sealed class Animator : Component
     public Animator AddBool(string name, bool defaultValue = false)
     {
         ArgumentNullException.ThrowIfNull(name);
-        if (_bools.TryGetValue(name, out var existing))
+        if (_graph.Bools.TryGetValue(name, out var existing))
         {
             existing.Default = defaultValue;
             existing.Value = defaultValue;
         }
         else
         {
-            _bools[name] = new BoolParameter(defaultValue);
+            _graph.Bools[name] = new BoolParameter(defaultValue);
         }
 
         return this;
@@ -55,41 +53,41 @@ public sealed class Animator : Component
     /// <summary>Attaches tracks that play when the boolean changes to <paramref name="toValue"/> (declaring it if new).</summary>
     public Animator OnBool(string name, bool toValue, params AnimationTrack[] tracks)
     {
-        if (!_bools.ContainsKey(name))
+        if (!_graph.Bools.ContainsKey(name))
         {
             AddBool(name);
         }
 
-        _bools[name].TracksFor(toValue).AddRange(tracks);
+        _graph.Bools[name].TracksFor(toValue).AddRange(tracks);
         return this;
     }
 
-    public bool HasTrigger(string name) => _triggers.ContainsKey(name);
+    public bool HasTrigger(string name) => _graph.Triggers.ContainsKey(name);
 
-    public bool HasBool(string name) => _bools.ContainsKey(name);
+    public bool HasBool(string name) => _graph.Bools.ContainsKey(name);
 
     /// <summary>Plays the trigger's tracks from the start; an unknown trigger does nothing.</summary>
     public void SetTrigger(string name)
     {
-        var known = name is not null && _triggers.ContainsKey(name);
+        var known = name is not null && _graph.Triggers.ContainsKey(name);
         Record(AnimatorCallKind.SetTrigger, name ?? string.Empty, true, known);
         if (known)
         {
-            Play(_triggers[name!]);
+            Play(_graph.Triggers[name!]);
         }
     }
 
     /// <summary>Sets a boolean; a change plays the tracks attached to the new value. An unknown name does nothing.</summary>
     public void SetBool(string name, bool value)
     {
-        var known = name is not null && _bools.ContainsKey(name);
+        var known = name is not null && _graph.Bools.ContainsKey(name);
         Record(AnimatorCallKind.SetBool, name ?? string.Empty, value, known);
         if (!known)
         {
             return;
         }
 
-        var parameter = _bools[name!];
+        var parameter = _graph.Bools[name!];
         if (parameter.Value == value)
         {
             return;
@@ -100,7 +98,7 @@ public sealed class Animator : Component
     }
 
     /// <summary>The boolean's value; false for a name the animator does not have.</summary>
-    public bool GetBool(string name) => name is not null && _bools.TryGetValue(name, out var parameter) && parameter.Value;
+    public bool GetBool(string name) => name is not null && _graph.Bools.TryGetValue(name, out var parameter) && parameter.Value;
 
     /// <summary>
     /// Stops every track, puts every boolean back to its default (without playing tracks) and returns the
@@ -110,13 +108,13 @@ public sealed class Animator : Component
     public void ResetToDefaults()
     {
         Record(AnimatorCallKind.ResetToDefaults, string.Empty, false, true);
-        _player.StopAll();
-        foreach (var parameter in _bools.Values)
+        _runtime.Player.StopAll();
+        foreach (var parameter in _graph.Bools.Values)
         {
             parameter.Value = parameter.Default;
         }
 
-        foreach (var (target, pose) in _restPoses)
+        foreach (var (target, pose) in _runtime.RestPoses)
         {
             if (target.IsAlive() && target.IsSelfOrDescendantOf(Transform))
             {
@@ -125,35 +123,23 @@ public sealed class Animator : Component
         }
     }
 
-    protected override void Update() => _player.Advance(Time.DeltaTime);
+    protected internal override void Update() => _runtime.Player.Advance(Time.DeltaTime);
 
     private void Play(List<AnimationTrack> tracks)
     {
         foreach (var track in tracks)
         {
-            if (!_restPoses.ContainsKey(track.Target))
+            if (!_runtime.RestPoses.ContainsKey(track.Target))
             {
-                _restPoses[track.Target] = RestPose.Of(track.Target);
+                _runtime.RestPoses[track.Target] = RestPose.Of(track.Target);
             }
         }
 
-        _player.Start(tracks);
+        _runtime.Player.Start(tracks);
     }
 
     private void Record(AnimatorCallKind kind, string name, bool value, bool known)
     {
-        _calls.Add(new AnimatorCall(kind, name, value, known, Time.SinceStart));
-    }
-
-    private sealed class BoolParameter(bool defaultValue)
-    {
-        private readonly List<AnimationTrack> _onTrue = [];
-        private readonly List<AnimationTrack> _onFalse = [];
-
-        public bool Default { get; set; } = defaultValue;
-
-        public bool Value { get; set; } = defaultValue;
-
-        public List<AnimationTrack> TracksFor(bool value) => value ? _onTrue : _onFalse;
+        _runtime.Calls.Add(new AnimatorCall(kind, name, value, known, Time.SinceStart));
     }
 }

@@ -1,5 +1,5 @@
-using Engine.Objects;
 using System.Numerics;
+using Engine.Objects;
 
 namespace Engine.Presentation.Animation;
 

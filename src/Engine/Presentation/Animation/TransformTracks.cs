@@ -1,5 +1,5 @@
-using Engine.Objects;
 using System.Numerics;
+using Engine.Objects;
 
 namespace Engine.Presentation.Animation;
 
@@ -9,6 +9,8 @@ internal sealed class MoveTrack(Transform target, Vector3 to, float duration, fl
     private Vector3 _from;
 
     internal override AnimationChannel Channel => AnimationChannel.Position;
+
+    internal override AnimationTrack Retarget(Transform target) => new MoveTrack(target, to, Duration, Delay);
 
     internal override void Begin() => _from = Target.LocalPosition;
 
@@ -22,6 +24,8 @@ internal sealed class RotateTrack(Transform target, Quaternion to, float duratio
 
     internal override AnimationChannel Channel => AnimationChannel.Rotation;
 
+    internal override AnimationTrack Retarget(Transform target) => new RotateTrack(target, to, Duration, Delay);
+
     internal override void Begin() => _from = Target.LocalRotation;
 
     internal override void Apply(float progress) => Target.LocalRotation = Quaternion.Slerp(_from, to, progress);
@@ -33,6 +37,8 @@ internal sealed class ScaleTrack(Transform target, Vector3 to, float duration, f
     private Vector3 _from;
 
     internal override AnimationChannel Channel => AnimationChannel.Scale;
+
+    internal override AnimationTrack Retarget(Transform target) => new ScaleTrack(target, to, Duration, Delay);
 
     internal override void Begin() => _from = Target.LocalScale;
 
@@ -46,6 +52,8 @@ internal sealed class VisibilityTrack(Transform target, bool visible, float dura
     private Vector3 _fullScale;
 
     internal override AnimationChannel Channel => AnimationChannel.Scale;
+
+    internal override AnimationTrack Retarget(Transform target) => new VisibilityTrack(target, visible, Duration, Delay);
 
     internal override void Begin()
     {
