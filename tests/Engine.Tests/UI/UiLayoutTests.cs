@@ -25,7 +25,7 @@ public class UiLayoutTests
     {
         using var rig = new UiRig();
         var panel = rig.Add<UiText>(new Vector2(100f, 0f), new Vector2(400f, 200f));
-        var child = new Objects.SceneObject("Caption", panel.Transform).AddComponent<UiText>();
+        var child = new global::Engine.Objects.SceneObject("Caption", panel.Transform).AddComponent<UiText>();
         child.Place(UiAnchor.TopLeft, new Vector2(10f, -10f), new Vector2(50f, 20f));
 
         Assert.Equal(new UiRect(540f + 10f, 260f + 10f, 50f, 20f), child.Rect);
@@ -36,11 +36,11 @@ public class UiLayoutTests
     {
         using var rig = new UiRig();
         var cursor = rig.Add<UiText>();
-        cursor.Color = new Mathematics.Color(0.2f, 0.4f, 0.6f);
+        cursor.Color = new global::Engine.Mathematics.Color(0.2f, 0.4f, 0.6f);
 
         cursor.Alpha = 0f;
 
-        Assert.Equal(new Mathematics.Color(0.2f, 0.4f, 0.6f, 0f), cursor.Color);
+        Assert.Equal(new global::Engine.Mathematics.Color(0.2f, 0.4f, 0.6f, 0f), cursor.Color);
     }
 
     [Fact]
