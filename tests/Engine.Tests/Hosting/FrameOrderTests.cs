@@ -69,7 +69,6 @@ public sealed class FrameOrderTests
     private static IEnumerator EndOfFrame(CallLog calls)
     {
         yield return Wait.EndOfFrame;
-        yield return Wait.EndOfFrame;
         calls.Add("end routine");
     }
 

@@ -3,7 +3,7 @@ using Engine.Input;
 using Engine.Objects;
 using Engine.Tests.Support;
 
-namespace Engine.Tests.Input;
+namespace Engine.Tests.InputPolling;
 
 /// <summary>Keyboard and mouse polling from a scripted feed, and input actions.</summary>
 public sealed class InputTests
