@@ -50,7 +50,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         var refresh = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
         _targetFrameRate = options.TargetFrameRate > 0 ? options.TargetFrameRate : refresh > 0 ? refresh : 60;
-        RaylibApi.SetTargetFPS(_targetFrameRate);
+        RaylibApi.SetTargetFPS(options.Unthrottled ? 0 : _targetFrameRate);
         _drawer.ShowCrosshair = options.ShowCrosshair;
         _audio = RaylibAudioOutput.Open(options.Silent);
     }
