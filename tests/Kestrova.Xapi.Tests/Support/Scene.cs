@@ -1,0 +1,50 @@
+using Engine.Objects;
+
+namespace Kestrova.Xapi.Tests.Support;
+
+/// <summary>Actors, groups and teams on scene objects, as a scene sets them up.</summary>
+internal sealed class Scene
+{
+    public Actor Actor(string name, string email)
+    {
+        var actor = new SceneObject(name).AddComponent<Actor>();
+        actor.actorName = name;
+        actor.actorEmail = email;
+        return actor;
+    }
+
+    /// <summary>A group whose object also carries one plain actor per member; its member list is collected.</summary>
+    public ActorGroup Group(string name, string email, params (string Name, string Email)[] members)
+    {
+        var group = GroupWithoutMemberList(name, email, members);
+        group.UpdateMemberList();
+        return group;
+    }
+
+    /// <summary>A group as it is before its scene starts: its member list not yet collected.</summary>
+    public ActorGroup GroupWithoutMemberList(string name, string email, params (string Name, string Email)[] members)
+    {
+        var holder = new SceneObject(name);
+        foreach (var (memberName, memberEmail) in members)
+        {
+            var member = holder.AddComponent<Actor>();
+            member.actorName = memberName;
+            member.actorEmail = memberEmail;
+        }
+
+        var group = holder.AddComponent<ActorGroup>();
+        group.actorName = name;
+        group.actorEmail = email;
+        return group;
+    }
+
+    /// <summary>A team named by the given actors, its member list collected.</summary>
+    public Team Team(string name, string email, params Actor[] members)
+    {
+        var team = new SceneObject(name).AddComponent<Team>();
+        team.teamName = name;
+        team.teamEmail = email;
+        team.AddMembers(members);
+        return team;
+    }
+}
