@@ -1,14 +1,17 @@
 using System.Globalization;
+using Engine.Timing;
 using Kestrova.Xapi.Tests.Support;
 using Xapi.Client;
 using Xapi.Registry;
 
 namespace Kestrova.Xapi.Tests;
 
-public class ConversionTests
+public sealed class ConversionTests : IDisposable
 {
     private readonly xAPI_Contexts _xapi = new();
     private readonly Scene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private xApiStatement Statement() =>
         new xApiStatement.ActorRole(_scene.Actor("Ada", "ada@example.org"), Golden.Kestrova)
@@ -16,15 +19,25 @@ public class ConversionTests
             .Activity(_xapi.generic.activities.mouse);
 
     [Fact]
-    public void Statement_without_timestamp_is_written_with_its_creation_time_and_local_offset()
+    public void Statement_without_timestamp_is_written_with_its_creation_time()
     {
+        ((ManualClock)_scene.Host.Clock).Set(new DateTimeOffset(2024, 5, 3, 14, 7, 9, TimeSpan.FromHours(-5)).AddTicks(7));
         var statement = Statement();
 
-        var client = statement.ToClientStatement(Golden.Local);
+        var json = StatementJson.Serialize(statement.ToClientStatement(Golden.Local));
 
-        Assert.Equal(statement.CreatedAt, client.Timestamp);
-        Assert.Equal(TimeZoneInfo.Local.GetUtcOffset(statement.CreatedAt), client.Timestamp!.Value.Offset);
+        Assert.Contains("\"timestamp\":\"2024-05-03T14:07:09.0000007-05:00\"", json);
         Assert.Null(statement.GetTimestamp());
+    }
+
+    [Fact]
+    public void Creation_time_without_a_host_is_the_local_time()
+    {
+        var before = DateTimeOffset.Now;
+        var statement = new xApiStatementBuilder().CreateStatement("local://", new xAPI_Actor("a", "b"), _xapi.pelmora.verbs.started, _xapi.pelmora.activities.game);
+
+        Assert.InRange(statement.Timestamp!.Value, before, DateTimeOffset.Now);
+        Assert.Equal(TimeZoneInfo.Local.GetUtcOffset(before), statement.Timestamp.Value.Offset);
     }
 
     [Fact]

@@ -43,7 +43,8 @@ public class GoldenStatementTests
         var golden = Cases.Single(c => c.Name == name);
         var offset = TimeSpan.FromHours(offsetHours);
 
-        var json = StatementJson.Serialize(golden.Make(new Scene(), offset).ToClientStatement(golden.BaseIri));
+        using var scene = new Scene();
+        var json = StatementJson.Serialize(golden.Make(scene, offset).ToClientStatement(golden.BaseIri));
 
         Assert.Equal(Expected(golden.Json, offset), json);
     }
@@ -59,7 +60,8 @@ public class GoldenStatementTests
                 foreach (var offset in Offsets)
                 {
                     CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
-                    var statement = make(new Scene(), offset);
+                    using var scene = new Scene();
+                    var statement = make(scene, offset);
                     files[$"{name}-{culture}-{offset.TotalHours}"] = StatementJson.SerializeToUtf8Bytes(statement.ToClientStatement(baseIri));
                     files[$"{name}-{culture}-{offset.TotalHours}-store"] = StatementJson.SerializeToUtf8Bytes(statement.ToClientStatement(Golden.Store));
                 }
@@ -74,7 +76,8 @@ public class GoldenStatementTests
     [Fact]
     public void Local_and_store_forms_differ_only_in_the_identifiers()
     {
-        var statement = Golden.Team(new Scene(), TimeSpan.Zero);
+        using var scene = new Scene();
+        var statement = Golden.Team(scene, TimeSpan.Zero);
 
         var local = StatementJson.Serialize(statement.ToClientStatement(Golden.Local));
         var store = StatementJson.Serialize(statement.ToClientStatement(Golden.Store));

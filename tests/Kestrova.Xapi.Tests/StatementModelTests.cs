@@ -1,22 +1,27 @@
 using System.Globalization;
+using Engine.Timing;
 using Kestrova.Xapi.Tests.Support;
 using Xapi.Client;
 using Xapi.Registry;
 
 namespace Kestrova.Xapi.Tests;
 
-public class StatementModelTests
+public sealed class StatementModelTests : IDisposable
 {
     private readonly xAPI_Contexts _xapi = new();
     private readonly Scene _scene = new();
+
+    public void Dispose() => _scene.Dispose();
 
     private xApiStatement.ActorRole Role(Actor? actor = null) => new(actor ?? _scene.Actor("Ada", "ada@example.org"), Golden.Kestrova);
 
     [Fact]
     public void New_statement_has_the_defaults()
     {
-        var before = DateTimeOffset.Now;
-        var statement = Role().Does(_xapi.pelmora.verbs.started);
+        var now = new DateTimeOffset(2024, 5, 3, 14, 7, 9, TimeSpan.FromHours(2));
+        var role = Role();
+        ((ManualClock)_scene.Host.Clock).Set(now);
+        var statement = role.Does(_xapi.pelmora.verbs.started);
 
         Assert.Same(_xapi.pelmora.verbs.started, statement.GetVerb());
         Assert.Equal(("en", "Kestrovav2"), (statement.GetLanguage(), statement.GetPlatform()));
@@ -37,8 +42,7 @@ public class StatementModelTests
         Assert.False(statement.IsInGroup);
         Assert.Equal(new xAPI_Actor("Ada", "ada@example.org"), statement.GetActor());
         Assert.Equal(new xAPI_Actor("Kestrova", "kestrova@example.org"), statement.GetAuthority());
-        Assert.InRange(statement.CreatedAt, before, DateTimeOffset.Now);
-        Assert.Equal(TimeZoneInfo.Local.GetUtcOffset(statement.CreatedAt), statement.CreatedAt.Offset);
+        Assert.Equal(now, statement.CreatedAt);
     }
 
     [Fact]

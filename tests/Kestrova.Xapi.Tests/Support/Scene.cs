@@ -1,13 +1,22 @@
+using Engine.Hosting;
 using Engine.Objects;
 
 namespace Kestrova.Xapi.Tests.Support;
 
-/// <summary>Actors, groups and teams on scene objects, as a scene sets them up.</summary>
-internal sealed class Scene
+/// <summary>
+/// Actors, groups and teams on scene objects, as a scene sets them up. The headless host is made on first use,
+/// so on the test method's own flow.
+/// </summary>
+internal sealed class Scene : IDisposable
 {
+    private HeadlessHost? _host;
+
+    /// <summary>The host, whose manual clock gives the statements' creation time.</summary>
+    public HeadlessHost Host => _host ??= new HeadlessHost();
+
     public Actor Actor(string name, string email)
     {
-        var actor = new SceneObject(name).AddComponent<Actor>();
+        var actor = Object(name).AddComponent<Actor>();
         actor.actorName = name;
         actor.actorEmail = email;
         return actor;
@@ -24,7 +33,7 @@ internal sealed class Scene
     /// <summary>A group as it is before its scene starts: its member list not yet collected.</summary>
     public ActorGroup GroupWithoutMemberList(string name, string email, params (string Name, string Email)[] members)
     {
-        var holder = new SceneObject(name);
+        var holder = Object(name);
         foreach (var (memberName, memberEmail) in members)
         {
             var member = holder.AddComponent<Actor>();
@@ -41,10 +50,18 @@ internal sealed class Scene
     /// <summary>A team named by the given actors, its member list collected.</summary>
     public Team Team(string name, string email, params Actor[] members)
     {
-        var team = new SceneObject(name).AddComponent<Team>();
+        var team = Object(name).AddComponent<Team>();
         team.teamName = name;
         team.teamEmail = email;
         team.AddMembers(members);
         return team;
+    }
+
+    public void Dispose() => _host?.Dispose();
+
+    private SceneObject Object(string name)
+    {
+        _ = Host;
+        return new SceneObject(name);
     }
 }
