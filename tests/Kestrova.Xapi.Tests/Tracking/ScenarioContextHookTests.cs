@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Engine.Services;
 using Kestrova;
+using Pelmora.Testing.Tracking;
 
 namespace Kestrova.Xapi.Tests.Tracking;
 

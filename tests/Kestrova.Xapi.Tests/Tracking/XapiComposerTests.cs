@@ -1,6 +1,7 @@
 using Engine.Logging;
 using Engine.Objects;
 using Kestrova;
+using Pelmora.Testing.Tracking;
 
 namespace Kestrova.Xapi.Tests.Tracking;
 

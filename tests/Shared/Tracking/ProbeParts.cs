@@ -1,7 +1,7 @@
 using Engine.Logging;
 using Kestrova;
 
-namespace Kestrova.Xapi.Tests.Tracking;
+namespace Pelmora.Testing.Tracking;
 
 /// <summary>A tracking behaviour whose one event the test raises by hand.</summary>
 public sealed class PokeBehaviour : TrackingBehaviour
@@ -71,7 +71,7 @@ public sealed class OtherStatement : IStatement
     public void Discard() => _discarded = true;
 }
 
-internal static class Waiting
+public static class Waiting
 {
     /// <summary>Waits without a fixed sleep until the condition holds or ten seconds are up.</summary>
     public static bool Until(Func<bool> condition) => SpinWait.SpinUntil(condition, 10_000);

@@ -3,7 +3,7 @@ using Engine.Objects;
 using Engine.SceneManagement;
 using Kestrova;
 
-namespace Kestrova.Xapi.Tests.Tracking;
+namespace Pelmora.Testing.Tracking;
 
 /// <summary>
 /// One scene with a learner pipeline (its actor, a poke behaviour) and a data provider holding a poke composer,
