@@ -27,11 +27,15 @@ public abstract class xApiComposer<T> : Composer<T>
     protected override void Awake()
     {
         base.Awake();
-        var tracked = trackingBehaviour?.GetActor();
+        if (trackingBehaviour is null)
+        {
+            // The base has said so already, and no handler was registered that could make a statement.
+            return;
+        }
+        var tracked = trackingBehaviour.GetActor();
         if (tracked is null || !tracked.IsAlive)
         {
-            DebugLog.xAPI.Error("{0} has no actor ({1}): it sends no statements.", this,
-                trackingBehaviour is null ? "the scenes hold no " + typeof(T).Name : "its pipeline names none");
+            DebugLog.xAPI.Error("{0} has no actor (its pipeline names none): it sends no statements.", this);
             return;
         }
         actor = new xApiStatement.ActorRole(tracked, GetAuthor());
