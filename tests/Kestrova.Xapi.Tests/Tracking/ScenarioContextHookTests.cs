@@ -29,7 +29,7 @@ public class ScenarioContextHookTests
     }
 
     private static IReadOnlyList<(string Key, object? Value)> ContextPairs(xApiStatement statement) =>
-        statement.GetContextExtensions().Select(pair => (pair.Key.Key, pair.Value)).ToList();
+        statement.GetContextExtensions().Select(pair => (pair.Key.Key ?? "", pair.Value)).ToList();
 
     [Theory]
     [InlineData(Languages.de_DE, "de_DE")]
