@@ -3,10 +3,13 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Interaction;
 using Engine.Interaction.Desktop;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Physics.Joints;
+using Engine.Presentation;
 using Engine.Tests.Support;
+using Engine.UI;
 
 namespace Engine.Tests.Interaction;
 
@@ -262,9 +265,34 @@ public class DesktopRigTests
     {
         using var room = new Room();
         Assert.True(room.Rig.ShowHelp);
+        var help = World.FindAll<UiText>().Single(t => t.Name == "Help Text");
+        Assert.Contains("W A S D: walk", help.Text);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+
         room.Host.Input.Tap(KeyCode.H);
         room.Host.Step();
+
         Assert.False(room.Rig.ShowHelp);
-        Assert.Contains(DesktopRig.HelpLines, l => l.StartsWith("W A S D", StringComparison.Ordinal));
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Hovered_grabbable_glows_until_the_crosshair_leaves_it()
+    {
+        MeshRenderer renderer = null!;
+        var plain = new Material("Crate", Color.Gray);
+        using var room = new Room(() =>
+        {
+            var crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f));
+            renderer = crate.SceneObject.AddComponent<MeshRenderer>();
+            renderer.Material = plain;
+        });
+        room.Host.Step();
+        Assert.NotSame(plain, renderer.Material);
+        Assert.True(renderer.Material.Emission.R > 0.2f);
+
+        room.Look(400f, 0f);
+        Assert.Same(plain, renderer.Material);
+        Assert.Equal(Color.Black, plain.Emission);
     }
 }
