@@ -59,6 +59,24 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   sleep 1
 fi
 
+# ---- Learning Record Store for the tests (tests/lrs) --------------------------------------------
+# Started before the build so it is up by the time the tests run; the tests read its address, key and
+# secret from PELMORA_LRS_ENDPOINT, PELMORA_LRS_KEY and PELMORA_LRS_SECRET. Both processes join
+# cleanup_pids, so the EXIT trap stops them on every path.
+source "$root/tests/lrs/record-store.sh"
+if ! start_record_store "$results/lrs"; then
+  failed_steps=$((failed_steps + 1))
+fi
+# ---- end of the Learning Record Store block -----------------------------------------------------
+
+# ---- Independent xAPI validator for the statement JSON tests (tests/xapi-validation) ------------
+# Installed from the lock file only when missing; the tests that need it skip with the reason otherwise.
+if command -v npm >/dev/null 2>&1 && [ ! -d "$root/tests/xapi-validation/node_modules/xapi-validation" ]; then
+  npm ci --prefix "$root/tests/xapi-validation" --no-audit --no-fund >"$results/xapi-validation.log" 2>&1 \
+    || echo "test.sh: npm ci for tests/xapi-validation failed, see $results/xapi-validation.log"
+fi
+# ---- end of the xAPI validator block -----------------------------------------------------------
+
 echo "test.sh: building"
 if ! dotnet build Pelmora.slnx -c Release -nologo -v q >"$results/build.log" 2>&1; then
   grep -E 'error|Error' "$results/build.log" | head -n 40

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
+using Engine.Hosting;
 
 namespace Engine.Services;
 
@@ -7,6 +8,8 @@ namespace Engine.Services;
 /// Application services: product name, version, platform, the three folders the game writes to or reads from,
 /// and the quit request. Each folder can be overridden by the command line (through <see cref="Configure"/>)
 /// or by the environment variables PELMORA_DATA_DIR, PELMORA_STREAMING_ASSETS and PELMORA_DOCUMENTS_DIR.
+/// A folder set in the current engine host's options wins over both, so hosts of parallel tests keep apart;
+/// the quit request goes to the current host as well.
 /// </summary>
 public static class Application
 {
@@ -29,20 +32,23 @@ public static class Application
 
     /// <summary>Where the game keeps what it writes (logs, statement log, RAM state).</summary>
     public static string PersistentDataPath =>
-        _persistentDataPath
+        EngineHost.Current?.Folders.PersistentDataPath
+        ?? _persistentDataPath
         ?? Environment.GetEnvironmentVariable("PELMORA_DATA_DIR")
         ?? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
             Environment.SpecialFolderOption.DoNotVerify), ProductName);
 
     /// <summary>Files shipped beside the executable (the credentials file).</summary>
     public static string StreamingAssetsPath =>
-        _streamingAssetsPath
+        EngineHost.Current?.Folders.StreamingAssetsPath
+        ?? _streamingAssetsPath
         ?? Environment.GetEnvironmentVariable("PELMORA_STREAMING_ASSETS")
         ?? Path.Combine(AppContext.BaseDirectory, "StreamingAssets");
 
     /// <summary>The user's documents folder.</summary>
     public static string DocumentsPath =>
-        _documentsPath
+        EngineHost.Current?.Folders.DocumentsPath
+        ?? _documentsPath
         ?? Environment.GetEnvironmentVariable("PELMORA_DOCUMENTS_DIR")
         ?? Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.DoNotVerify);
 
@@ -64,12 +70,22 @@ public static class Application
         _quitRequested = false;
     }
 
-    /// <summary>Asks the host to end the application after the current frame.</summary>
-    public static void Quit() => _quitRequested = true;
+    /// <summary>Asks the current host to end the application after the current frame (without a host: the process flag).</summary>
+    public static void Quit()
+    {
+        if (EngineHost.Current is { } host)
+        {
+            host.RequestQuit();
+        }
+        else
+        {
+            _quitRequested = true;
+        }
+    }
 
-    /// <summary>Whether <see cref="Quit"/> was called; the host reads it after every frame.</summary>
-    public static bool IsQuitRequested => _quitRequested;
+    /// <summary>Whether <see cref="Quit"/> was called for the current host (without a host: the process flag).</summary>
+    public static bool IsQuitRequested => EngineHost.Current?.IsQuitRequested ?? _quitRequested;
 
-    /// <summary>Clears the quit request (a host that starts a new run).</summary>
+    /// <summary>Clears the process-wide quit request.</summary>
     public static void ClearQuitRequest() => _quitRequested = false;
 }

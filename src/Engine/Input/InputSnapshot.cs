@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>The state of keyboard and mouse at one poll: held keys and buttons, pointer position, scroll delta.</summary>
+public sealed class InputSnapshot
+{
+    public const int MouseButtonCount = 3;
+    private readonly HashSet<KeyCode> _keysDown = [];
+    private readonly bool[] _buttons = new bool[MouseButtonCount];
+
+    public IReadOnlyCollection<KeyCode> KeysDown => _keysDown;
+
+    /// <summary>Pointer position in window pixels, origin at the top-left corner, y down; z is 0.</summary>
+    public Vector3 MousePosition { get; set; }
+
+    /// <summary>Scroll movement during the frame; y is the usual wheel.</summary>
+    public Vector2 ScrollDelta { get; set; }
+
+    public bool IsKeyDown(KeyCode key) => _keysDown.Contains(key);
+
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (down)
+        {
+            _keysDown.Add(key);
+        }
+        else
+        {
+            _keysDown.Remove(key);
+        }
+    }
+
+    /// <summary>Button 0 left, 1 right, 2 middle; others are never down.</summary>
+    public bool IsMouseButtonDown(int button) => button is >= 0 and < MouseButtonCount && _buttons[button];
+
+    public void SetMouseButton(int button, bool down)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(button);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(button, MouseButtonCount);
+        _buttons[button] = down;
+    }
+
+    /// <summary>Nothing held, no scroll; the pointer stays where it was.</summary>
+    public void ClearKeysAndButtons()
+    {
+        _keysDown.Clear();
+        Array.Clear(_buttons);
+        ScrollDelta = Vector2.Zero;
+    }
+
+    internal void CopyFrom(InputSnapshot other)
+    {
+        _keysDown.Clear();
+        _keysDown.UnionWith(other._keysDown);
+        Array.Copy(other._buttons, _buttons, MouseButtonCount);
+        MousePosition = other.MousePosition;
+        ScrollDelta = other.ScrollDelta;
+    }
+}
+
+/// <summary>
+/// Feeds the host's input: called once at the start of every frame to fill the frame's snapshot, which arrives
+/// holding the previous frame's state with the scroll delta cleared. The window backend and test scripts implement it.
+/// </summary>
+public interface IInputSource
+{
+    void Read(InputSnapshot frame);
+}
