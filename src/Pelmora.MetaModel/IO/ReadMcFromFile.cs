@@ -1,0 +1,125 @@
+using Engine.Logging;
+using Engine.Resources;
+
+namespace NeumannMetaModel;
+
+/// <summary>
+/// Reads the micro-code text (a text resource) into the one micro-code table of the application run, which
+/// every machine given the table shares. Reads add or replace blocks by number and never remove any.
+/// Main thread only, like the machines that read the table.
+/// </summary>
+public static class ReadMcFromFile
+{
+    /// <summary>The shared table: macro-instruction number to its micro-instructions. Lives for the whole run.</summary>
+    public static readonly OrderedDictionary<int, MicroInstruction[]> currentMicrocode = new();
+
+    /// <summary>
+    /// Reads the text resource <paramref name="fileName"/> into <see cref="currentMicrocode"/>. Answers false,
+    /// without giving the machine the table, for a malformed header (the blocks before it stay stored) or a
+    /// resource the game does not pack; on success the machine's simulator gets the shared table.
+    /// </summary>
+    public static bool ReadFromFile(string fileName, NeumannMachine? andInsertInMicroCodeModule)
+    {
+        var text = TextResources.Load(fileName);
+        if (text is null)
+        {
+            Log.Error("Missing text resource " + fileName + ", no micro code was read.");
+            return false;
+        }
+
+        if (!ReadBlocks(text))
+        {
+            return false;
+        }
+
+        if (andInsertInMicroCodeModule is not null)
+        {
+            andInsertInMicroCodeModule.ProgramSimulator.MacroToMicroTranslation = currentMicrocode;
+        }
+
+        return true;
+    }
+
+    private static bool ReadBlocks(string text)
+    {
+        var blockNumber = 0;
+        var collected = new List<string>();
+        foreach (var line in TextLineRules.SplitLines(text))
+        {
+            if (TextLineRules.IsBlank(line) || TextLineRules.IsComment(line))
+            {
+                continue;
+            }
+
+            if (line[0] != '_')
+            {
+                collected.Add(line);
+                continue;
+            }
+
+            DumpFinishedMacroInstruction(blockNumber, collected);
+            collected.Clear();
+            if (!TextLineRules.TryParseWholeNumber(line.TrimStart('_'), out blockNumber))
+            {
+                Log.Error("Unexpected token in line: " + line + ", after _ only a number is allowed.");
+                return false;
+            }
+        }
+
+        DumpFinishedMacroInstruction(blockNumber, collected);
+        return true;
+    }
+
+    /// <summary>
+    /// Stores one block under <paramref name="macroInstructionIndex"/>, replacing any block of that number.
+    /// No lines store nothing, so an earlier block of that number stays; unrecognised lines are left out.
+    /// </summary>
+    public static void DumpFinishedMacroInstruction(int macroInstructionIndex, IReadOnlyList<string> instructions)
+    {
+        if (instructions.Count == 0)
+        {
+            return;
+        }
+
+        var block = new List<MicroInstruction>(instructions.Count);
+        foreach (var line in instructions)
+        {
+            if (TryParseMicroInstruction(line, out var mi))
+            {
+                block.Add(mi);
+            }
+            else
+            {
+                Log.Error("Could not find appropriate micro code instruction for literal: " + line + ", skipping.");
+            }
+        }
+
+        currentMicrocode[macroInstructionIndex] = [.. block];
+    }
+
+    /// <summary>
+    /// A member name exactly as declared (letter case counts) or a number 0 to 19, blanks around it ignored.
+    /// Numbers outside 0 to 19 are refused: nothing could perform or show such a step.
+    /// </summary>
+    private static bool TryParseMicroInstruction(string line, out MicroInstruction mi)
+    {
+        var literal = line.Trim();
+        if (TextLineRules.TryParseWholeNumber(literal, out var number))
+        {
+            mi = (MicroInstruction)number;
+            return Enum.IsDefined(mi);
+        }
+
+        foreach (var candidate in Enum.GetValues<MicroInstruction>())
+        {
+            if (string.Equals(Enum.GetName(candidate), literal, StringComparison.Ordinal))
+            {
+                mi = candidate;
+                return true;
+            }
+        }
+
+        mi = default;
+        return false;
+    }
+}
