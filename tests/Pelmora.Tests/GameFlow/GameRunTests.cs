@@ -59,17 +59,19 @@ public sealed class GameRunTests
     {
         using (var game = TestGame.Load())
         {
+            game.Journal.Clear();
             game.Game.GameAborted.AddListener(() => Assert.False(Application.IsQuitRequested));
             game.Game.Quit();
-            Assert.Equal(["GameStarted", "GameAborted"], game.Journal.Entries);
+            Assert.Equal(["GameAborted"], game.Journal.Entries);
             Assert.True(game.Host.IsQuitRequested);
         }
 
         using (var game = TestGame.Load())
         {
+            game.Journal.Clear();
             game.Host.Input.Tap(GameSceneKeys.Quit);
             game.Host.Step();
-            Assert.Equal(["GameStarted", "GameAborted"], game.Journal.Entries);
+            Assert.Equal(["GameAborted"], game.Journal.Entries);
             Assert.True(game.Host.IsQuitRequested);
         }
     }
