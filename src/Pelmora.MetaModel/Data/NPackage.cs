@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace NeumannMetaModel;
 
 /// <summary>
@@ -13,5 +15,5 @@ public sealed class NPackage(int Asm, int Opnd)
     /// <summary>The operand: a RAM address, a jump target or the value of a data word.</summary>
     public readonly int Opnd = Opnd;
 
-    public override string ToString() => $"({Asm}, {Opnd})";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"({Asm}, {Opnd})");
 }

@@ -13,6 +13,10 @@ public static class ReadMcFromFile
     /// <summary>The shared table: macro-instruction number to its micro-instructions. Lives for the whole run.</summary>
     public static readonly OrderedDictionary<int, MicroInstruction[]> currentMicrocode = new();
 
+    // The game reads on its main thread only, but several hosts in one process (parallel test runs) may read at
+    // once: storing under a lock keeps two first reads from growing the table at the same time.
+    private static readonly Lock StoreLock = new();
+
     /// <summary>
     /// Reads the text resource <paramref name="fileName"/> into <see cref="currentMicrocode"/>. Answers false,
     /// without giving the machine the table, for a malformed header (the blocks before it stay stored) or a
@@ -94,7 +98,10 @@ public static class ReadMcFromFile
             }
         }
 
-        currentMicrocode[macroInstructionIndex] = [.. block];
+        lock (StoreLock)
+        {
+            currentMicrocode[macroInstructionIndex] = [.. block];
+        }
     }
 
     /// <summary>

@@ -68,13 +68,35 @@ public sealed class RecordStoreClient
     public SaveStatementResult SaveStatement(string statementJson)
     {
         ArgumentNullException.ThrowIfNull(statementJson);
+        return Post(new StringContent(statementJson, new UTF8Encoding(false), "application/json"));
+    }
+
+    /// <summary>Posts one client statement in its compact JSON form and waits for the store's answer.</summary>
+    /// <exception cref="ArgumentException">The statement cannot be written as JSON (it is never sent).</exception>
+    public SaveStatementResult SaveStatement(Statement statement)
+    {
+        ArgumentNullException.ThrowIfNull(statement);
+        return SaveStatementJson(StatementJson.SerializeToUtf8Bytes(statement));
+    }
+
+    /// <summary>Posts one statement given as its compact UTF-8 JSON bytes and waits for the store's answer.</summary>
+    public SaveStatementResult SaveStatementJson(ReadOnlyMemory<byte> utf8Json)
+    {
+        var content = new ReadOnlyMemoryContent(utf8Json);
+        content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
+        return Post(content);
+    }
+
+    private SaveStatementResult Post(HttpContent content)
+    {
+        using var body = content;
         if (_statementsUri is null)
             return SaveStatementResult.Failed($"Invalid record-store address '{Endpoint}': an absolute http or https address is needed.", null);
 
         using var request = new HttpRequestMessage(HttpMethod.Post, _statementsUri);
         request.Headers.Authorization = _authorization;
         request.Headers.Add("X-Experience-API-Version", XapiVersion);
-        request.Content = new StringContent(statementJson, new UTF8Encoding(false), "application/json");
+        request.Content = body;
 
         using var timeout = new CancellationTokenSource(_timeout);
         try

@@ -5,6 +5,12 @@ namespace Engine.Tests.Support;
 /// <summary>A component that writes every callback it gets into a <see cref="CallLog"/> as "label.Callback".</summary>
 public class Recorder : Component
 {
+    /// <summary>The log that recorders created on this thread from now on write to (for components that wake at once).</summary>
+    [ThreadStatic]
+    public static CallLog? CallsForNew;
+
+    public Recorder() => Calls = CallsForNew;
+
     public CallLog? Calls { get; set; }
 
     /// <summary>Defaults to the object's name.</summary>

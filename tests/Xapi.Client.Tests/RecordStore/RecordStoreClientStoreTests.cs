@@ -26,6 +26,27 @@ public class RecordStoreClientStoreTests
     }
 
     [RecordStoreFact]
+    public void A_client_statement_is_stored_in_the_json_form_the_writer_gives_it()
+    {
+        var mbox = SampleStatements.NewMbox();
+        var statement = new Statement
+        {
+            Actor = new Agent { Name = "TST123", Mbox = mbox },
+            Verb = new Verb { Id = new XapiIri("local://pelmora/verbs/activated") },
+            Object = new Activity { Id = new XapiIri("local://pelmora/activities/microinstruction") },
+            Timestamp = new DateTimeOffset(2026, 12, 26, 11, 0, 0, TimeSpan.FromHours(1)),
+        };
+        var client = new RecordStoreClient(TestRecordStore.Endpoint, TestRecordStore.Key, TestRecordStore.Secret);
+
+        var result = client.SaveStatement(statement);
+
+        Assert.True(result.Success, result.ErrorMessage);
+        var stored = Assert.Single(TestRecordStore.StatementsOf(mbox));
+        var expected = TestRecordStore.WithoutStoreFields(JsonNode.Parse(StatementJson.Serialize(statement))!.AsObject());
+        Assert.Equal(expected.ToJsonString(), TestRecordStore.WithoutStoreFields(stored).ToJsonString());
+    }
+
+    [RecordStoreFact]
     public void Statements_saved_one_after_another_are_stored_once_each_in_order()
     {
         var mbox = SampleStatements.NewMbox();

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Timing;
+
+namespace Engine.Interaction.Desktop;
+
+/// <summary>
+/// Stands in for the headset on the desktop. The main camera is the head: W, A, S, D walk (walls stop the
+/// rig), the mouse looks. The left mouse button works the right hand and the right button the left hand along
+/// the ray from the crosshair (up to <see cref="Reach"/>): on something grabbable the hand reaches for it and
+/// carries it while the button is held (the scroll wheel brings it nearer or farther; a lever swings after the
+/// hand); on anything else the hand pushes into it (a button). Haptic pulses show as <see cref="Notes"/>; H
+/// toggles the list of controls. Runs each frame in <c>Update</c>, so held objects follow before drawing.
+/// </summary>
+public sealed partial class DesktopRig : Component
+{
+    public const string RightHandName = "RightHand";
+    public const string LeftHandName = "LeftHand";
+
+    /// <summary>The controls, one line each, as the help overlay lists them.</summary>
+    public static IReadOnlyList<string> HelpLines { get; } =
+    [
+        "W A S D: walk",
+        "Mouse: look",
+        "Left button: right hand (hold to grab, carry or push)",
+        "Right button: left hand (hold to grab, carry or push)",
+        "Scroll wheel: held object nearer or farther",
+        "H: show or hide this help",
+    ];
+
+    private static readonly Vector3 RightRest = new(0.22f, -0.28f, 0.45f);
+    private static readonly Vector3 LeftRest = new(-0.22f, -0.28f, 0.45f);
+
+    private HapticRecorder? _recorder;
+    private float _yaw;
+    private float _pitch;
+
+    /// <summary>Walking speed, metres per second.</summary>
+    public float WalkSpeed { get; set; } = 2f;
+
+    /// <summary>Degrees of turn per pixel of mouse movement.</summary>
+    public float LookSensitivity { get; set; } = 0.15f;
+
+    /// <summary>How far the hands reach along the view ray, metres.</summary>
+    public float Reach { get; set; } = 2.5f;
+
+    /// <summary>The head: the main camera's transform.</summary>
+    public Transform? Head { get; private set; }
+
+    public RigHand? RightHand { get; private set; }
+
+    public RigHand? LeftHand { get; private set; }
+
+    /// <summary>The grabbable object under the crosshair this frame, if any (shown highlighted).</summary>
+    public GrabInteractable? Hovered { get; private set; }
+
+    /// <summary>The collider under the crosshair this frame, grabbable or not.</summary>
+    public Collider? HoveredCollider { get; private set; }
+
+    /// <summary>The haptic pulses on show.</summary>
+    public HapticNotes Notes { get; } = new();
+
+    /// <summary>Whether the list of controls is shown.</summary>
+    public bool ShowHelp { get; set; } = true;
+
+    /// <summary>Pitch of the head in degrees, positive looking down; kept within ±85.</summary>
+    public float Pitch => _pitch;
+
+    /// <summary>Heading of the rig in degrees about the vertical axis.</summary>
+    public float Yaw => _yaw;
+
+    protected internal override void Awake()
+    {
+        FindParts();
+        _yaw = Rotations.NormalizeDegrees(Rotations.ToEuler(Transform.Rotation).Y);
+    }
+
+    protected internal override void OnEnable()
+    {
+        _recorder = Haptics.Current;
+        _recorder.PulseSent += Notes.Add;
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (_recorder is not null)
+        {
+            _recorder.PulseSent -= Notes.Add;
+            _recorder = null;
+        }
+
+        RightHand?.Release();
+        LeftHand?.Release();
+    }
+
+    protected internal override void Update()
+    {
+        var dt = Time.DeltaTime;
+        Notes.Advance(dt);
+        if (Head is null || !Head.SceneObject.IsAlive)
+        {
+            FindParts();
+            if (Head is null)
+            {
+                return;
+            }
+        }
+
+        var input = ReadInput();
+        if (input.ToggleHelp)
+        {
+            ShowHelp = !ShowHelp;
+        }
+
+        Look(input.Look);
+        Walk(input.Walk, dt);
+        var pick = RigPicker.Pick(Head.Position, Head.Forward, Reach, IsIgnored);
+        HoveredCollider = pick?.Collider;
+        Hovered = pick?.Interactable;
+        Operate(RightHand, input.RightHand, input.Scroll, pick);
+        Operate(LeftHand, input.LeftHand, input.Scroll, pick);
+        RightHand?.Update(Head, dt);
+        LeftHand?.Update(Head, dt);
+    }
+
+    private void Operate(RigHand? hand, ButtonState button, float scroll, RigPick? pick)
+    {
+        if (hand is null || !hand.Interactor.IsAlive)
+        {
+            return;
+        }
+
+        if (button.Pressed)
+        {
+            hand.Press(pick, Head!);
+        }
+        else if (button.Released || (!button.Held && hand.State != RigHandState.Idle))
+        {
+            hand.Release();
+        }
+
+        if (scroll != 0f)
+        {
+            hand.Scroll(scroll, Reach);
+        }
+    }
+
+    private void Look(Vector2 delta)
+    {
+        _yaw = Rotations.NormalizeDegrees(_yaw + delta.X * LookSensitivity);
+        _pitch = Math.Clamp(_pitch + delta.Y * LookSensitivity, -85f, 85f);
+        Transform.Rotation = Rotations.Euler(0f, _yaw, 0f);
+        Head!.LocalRotation = Rotations.Euler(_pitch, 0f, 0f);
+    }
+
+    private void Walk(Vector2 walk, float dt)
+    {
+        if (walk == Vector2.Zero)
+        {
+            return;
+        }
+
+        var heading = Rotations.Euler(0f, _yaw, 0f);
+        var direction = Vector3.Transform(new Vector3(walk.X, 0f, walk.Y), heading);
+        if (direction.LengthSquared() > 1f)
+        {
+            direction = Vector3.Normalize(direction);
+        }
+
+        Transform.Position = RigWalker.Move(Transform.Position, direction * WalkSpeed * dt, Obstacles());
+    }
+
+    /// <summary>Solid colliders that stop the walker: not the rig's own, not loose or carried objects.</summary>
+    private List<Collider> Obstacles() => World.FindAll<Collider>()
+        .Where(c => c.IsLive && !c.IsTrigger && !IsIgnored(c) && c.AttachedRigidbody is not { IsFree: true })
+        .ToList();
+
+    /// <summary>The rig's own colliders and what its hands carry are invisible to its rays and its walk.</summary>
+    private bool IsIgnored(Collider collider)
+    {
+        if (collider.Transform.IsChildOf(Transform))
+        {
+            return true;
+        }
+
+        var holder = collider.GetComponentInParent<GrabInteractable>();
+        return holder is not null && holder.InteractorsSelecting.Any(i => i.Transform.IsChildOf(Transform));
+    }
+}

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+
+namespace Engine.Interaction.Desktop;
+
+/// <summary>What a desktop hand is doing.</summary>
+public enum RigHandState
+{
+    /// <summary>Resting beside the view.</summary>
+    Idle,
+
+    /// <summary>Moving to a grabbable object under the crosshair; it takes hold on arrival.</summary>
+    Reaching,
+
+    /// <summary>Holding something on the view ray at <see cref="RigHand.HoldDistance"/>.</summary>
+    Holding,
+
+    /// <summary>Pushing into a surface or zone under the crosshair (a button).</summary>
+    Poking,
+}
+
+/// <summary>
+/// One hand of the desktop rig: a mouse button drives it along the view ray. The hand object moves at a
+/// hand's speed, never jumps, so the velocity the controls measure from it is real.
+/// </summary>
+public sealed class RigHand
+{
+    /// <summary>Speed of a hand going somewhere, metres per second.</summary>
+    public const float MoveSpeed = 6f;
+
+    /// <summary>Speed of the final push into a button, metres per second.</summary>
+    public const float PushSpeed = 1.5f;
+
+    /// <summary>How far before a pushed surface the slow push begins, and how far past it the hand goes.</summary>
+    public const float PushLead = 0.2f;
+
+    public const float PushDepth = 0.15f;
+
+    /// <summary>A hand this near its target has arrived.</summary>
+    public const float ArriveDistance = 0.01f;
+
+    private Vector3 _reachLocalPoint;
+    private Vector3 _pushSurface;
+    private Vector3 _pushDirection;
+
+    internal RigHand(DirectInteractor interactor, Vector3 restOffset)
+    {
+        Interactor = interactor;
+        RestOffset = restOffset;
+    }
+
+    public DirectInteractor Interactor { get; }
+
+    public RigHandState State { get; private set; }
+
+    /// <summary>Where the hand rests, in the head's axes.</summary>
+    public Vector3 RestOffset { get; }
+
+    /// <summary>Distance from the head at which a held object is carried; the scroll wheel changes it.</summary>
+    public float HoldDistance { get; private set; }
+
+    /// <summary>The object being reached for, while <see cref="State"/> is <see cref="RigHandState.Reaching"/>.</summary>
+    public GrabInteractable? ReachTarget { get; private set; }
+
+    internal void Press(RigPick? pick, Transform head)
+    {
+        if (pick is not { } target || !Interactor.CanSelect)
+        {
+            return;
+        }
+
+        if (target.Interactable is { } interactable)
+        {
+            ReachTarget = interactable;
+            _reachLocalPoint = interactable.Transform.InverseTransformPoint(target.Point);
+            HoldDistance = target.Distance;
+            State = RigHandState.Reaching;
+            return;
+        }
+
+        _pushDirection = head.Forward;
+        _pushSurface = target.Point;
+        State = RigHandState.Poking;
+    }
+
+    internal void Release()
+    {
+        Interactor.ReleaseAll();
+        ReachTarget = null;
+        State = RigHandState.Idle;
+    }
+
+    internal void Scroll(float steps, float reach)
+    {
+        if (State == RigHandState.Holding)
+        {
+            HoldDistance = Math.Clamp(HoldDistance + steps * 0.1f, 0.3f, reach);
+        }
+    }
+
+    /// <summary>Moves the hand one frame towards where its state wants it.</summary>
+    internal void Update(Transform head, float dt)
+    {
+        var hand = Interactor.Transform;
+        hand.Rotation = head.Rotation;
+        switch (State)
+        {
+            case RigHandState.Reaching:
+                UpdateReach(hand, dt);
+                break;
+            case RigHandState.Holding when !Interactor.HasSelection:
+                // The object was taken away (disabled, destroyed, taken by the other hand).
+                State = RigHandState.Idle;
+                goto default;
+            case RigHandState.Holding:
+                hand.Position = VectorMath.MoveTowards(hand.Position, head.Position + head.Forward * HoldDistance,
+                    MoveSpeed * dt);
+                break;
+            case RigHandState.Poking:
+                UpdatePush(hand, dt);
+                break;
+            default:
+                hand.Position = VectorMath.MoveTowards(hand.Position, head.TransformPoint(RestOffset), MoveSpeed * dt);
+                break;
+        }
+    }
+
+    private void UpdateReach(Transform hand, float dt)
+    {
+        if (ReachTarget is not { CanBeSelected: true } target || !Interactor.CanSelect)
+        {
+            Release();
+            return;
+        }
+
+        var point = target.Transform.TransformPoint(_reachLocalPoint);
+        hand.Position = VectorMath.MoveTowards(hand.Position, point, MoveSpeed * dt);
+        if (Vector3.Distance(hand.Position, point) > ArriveDistance)
+        {
+            return;
+        }
+
+        ReachTarget = null;
+        State = Interactor.Select(target) ? RigHandState.Holding : RigHandState.Idle;
+    }
+
+    private void UpdatePush(Transform hand, float dt)
+    {
+        var start = _pushSurface - _pushDirection * PushLead;
+        var end = _pushSurface + _pushDirection * PushDepth;
+        var alongPush = Vector3.Dot(hand.Position - start, _pushDirection);
+        var offLine = Vector3.Distance(hand.Position, start + _pushDirection * alongPush);
+        if (alongPush < 0f || offLine > ArriveDistance)
+        {
+            hand.Position = VectorMath.MoveTowards(hand.Position, start, MoveSpeed * dt);
+            return;
+        }
+
+        hand.Position = VectorMath.MoveTowards(hand.Position, end, PushSpeed * dt);
+    }
+}

@@ -1,0 +1,24 @@
+using Engine.Hosting;
+using Engine.Objects;
+using Engine.Physics.Joints;
+
+namespace Engine.Physics.Simulation;
+
+/// <summary>
+/// The physics of one host, joined to its fixed step the first time a collider, body or joint is enabled there,
+/// so a scene without physics pays nothing.
+/// </summary>
+internal sealed class PhysicsWorld : IFixedStepSystem
+{
+    private readonly PhysicsSystem _system = new();
+
+    public static PhysicsWorld Ensure(EngineHost host) => host.GetOrAddService(h =>
+    {
+        var world = new PhysicsWorld();
+        h.AddFixedStepSystem(world);
+        return world;
+    });
+
+    public void FixedStep(float fixedDeltaTime) => _system.Step(fixedDeltaTime, World.FindAll<Collider>(),
+        World.FindAll<Rigidbody>(), World.FindAll<HingeJoint>(), World.FindAll<SpringJoint>());
+}

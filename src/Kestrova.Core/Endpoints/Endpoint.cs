@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+
+namespace Kestrova;
+
+/// <summary>
+/// Delivers statements somewhere. Owns a first-in-first-out queue, one background sending worker while it is
+/// enabled, the six sending events, the immediate path and a queue of actions that run on the main thread.
+/// Lifecycle: enabling starts the worker, disabling stops it, destroying stops it after a short drain of what is
+/// still queued. The queue is the only structure shared with the worker; one delivery runs at a time.
+/// </summary>
+public abstract partial class Endpoint : PipelineComponent
+{
+    private readonly ConcurrentQueue<IStatement> _queuedStatements = new();
+    private readonly Queue<Action> _executionQueue = new();
+    private readonly Lock _stateLock = new();
+    private readonly Lock _deliveryLock = new();
+    private readonly WorkSignal _workSignal = new();
+    private SendingWorker? _sendWorker;
+    private volatile bool _isSending;
+    private volatile bool _isTransferring;
+
+    /// <summary>Raised on the calling thread when a worker starts.</summary>
+    public event EndpointAction? OnStartedSending;
+
+    /// <summary>Raised on the calling thread when sending stops (the worker's thread after InvalidCredentials).</summary>
+    public event EndpointAction? OnStoppedSending;
+
+    /// <summary>Raised on the calling thread when sending is paused.</summary>
+    public event EndpointAction? OnPausedSending;
+
+    /// <summary>Raised on the transferring thread (the worker for queued statements) when a transfer begins.</summary>
+    public event EndpointAction<IStatement>? OnSendingStatement;
+
+    /// <summary>Raised on the transferring thread when a transfer succeeded.</summary>
+    public event EndpointAction<IStatement>? OnSentStatement;
+
+    /// <summary>Raised on the transferring thread when a transfer failed; the statement then returns to the tail.</summary>
+    public event EndpointAction<IStatement>? OnFailedSendingStatement;
+
+    /// <summary>True while a worker is meant to run.</summary>
+    public bool IsSending => _isSending;
+
+    /// <summary>True while a transfer is under way.</summary>
+    public bool IsTransferring => _isTransferring;
+
+    /// <summary>The time source of the pauses after failures and of the drain's budget.</summary>
+    public ISendingClock SendingClock { get; set; } = SystemSendingClock.Instance;
+
+    /// <summary>The number of statements waiting in the queue now.</summary>
+    internal int QueuedStatementCount => _queuedStatements.Count;
+
+    internal IStatement[] QueuedStatementsSnapshot => _queuedStatements.ToArray();
+
+    /// <summary>Appends the statement to the tail of the queue and returns at once; any thread may call it.</summary>
+    public virtual void SendStatement(IStatement statement)
+    {
+        ArgumentNullException.ThrowIfNull(statement);
+        _queuedStatements.Enqueue(statement);
+        _workSignal.Notify();
+    }
+
+    /// <summary>
+    /// Transfers the statement at once on the calling thread; a failure is logged and leaves the statement at the
+    /// tail of the queue for the worker. Never stops the worker.
+    /// </summary>
+    public virtual void SendStatementImmediate(IStatement statement)
+    {
+        ArgumentNullException.ThrowIfNull(statement);
+        var code = RunGuarded(() => TransferStatement(statement), out var detail);
+        if (code != TransferCode.Success && code != TransferCode.NoStatements)
+        {
+            LogFailure(code, detail);
+        }
+    }
+
+    /// <summary>Delivers one statement; answers Success when it was delivered. Runs on the transferring thread.</summary>
+    protected abstract TransferCode HandleSending(IStatement statement);
+
+    /// <summary>Takes the head of the queue and transfers it, or answers NoStatements without raising anything.</summary>
+    protected virtual TransferCode HandleQueue()
+    {
+        lock (_deliveryLock)
+        {
+            return _queuedStatements.TryDequeue(out var statement)
+                ? TransferStatement(statement)
+                : TransferCode.NoStatements;
+        }
+    }
+
+    /// <summary>Queues an action for the main thread; it runs in the next per-frame step. Any thread may call it.</summary>
+    protected void Dispatch(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (_executionQueue)
+        {
+            _executionQueue.Enqueue(action);
+        }
+    }
+
+    protected override void OnEnable() => StartSending();
+
+    protected override void OnDisable() => StopSending();
+
+    protected override void OnDestroy() => DrainAndStop();
+
+    /// <summary>Runs the actions dispatched for the main thread, in the order they were added.</summary>
+    protected override void Update() => RunDispatchedActions();
+
+    private void RunDispatchedActions()
+    {
+        // Actions are taken one at a time under the lock and run outside it, so that an action may dispatch
+        // (it runs in this same step) or transfer without blocking a worker that dispatches meanwhile.
+        while (true)
+        {
+            Action? action;
+            lock (_executionQueue)
+            {
+                if (!_executionQueue.TryDequeue(out action))
+                {
+                    return;
+                }
+            }
+            action?.Invoke();
+        }
+    }
+
+    private void Requeue(IStatement statement)
+    {
+        _queuedStatements.Enqueue(statement);
+        _workSignal.Notify();
+    }
+
+    private static void LogFailure(TransferCode code, string? detail) =>
+        DebugLog.Kestrova.Error(detail is null
+            ? "Failed to send statement. Error code: " + code
+            : "Failed to send statement. Error code: " + code + " (" + detail + ")");
+}

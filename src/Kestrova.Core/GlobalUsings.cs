@@ -1,0 +1,3 @@
+global using Engine.Events;
+global using Engine.Logging;
+global using Engine.Objects;

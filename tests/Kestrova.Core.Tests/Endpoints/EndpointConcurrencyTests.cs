@@ -1,0 +1,104 @@
+using Engine.Objects;
+using Kestrova;
+using Kestrova.Core.Tests.Support;
+
+namespace Kestrova.Core.Tests.Endpoints;
+
+public class EndpointConcurrencyTests
+{
+    [Fact]
+    public void Random_starts_stops_and_pauses_from_two_threads_lose_and_duplicate_no_statement()
+    {
+        const int Count = 10_000;
+        FailingEndpoint endpoint = null!;
+        using var scene = TrackingScene.Load(() =>
+        {
+            endpoint = new SceneObject("Endpoint").AddComponent<FailingEndpoint>();
+            endpoint.SendingClock = new ManualSendingClock();
+        });
+        for (var attempt = 7; attempt < Count; attempt += 97)
+        {
+            endpoint.FailingAttempts.Add(attempt);
+        }
+
+        using var done = new CancellationTokenSource();
+        var toggler = new Thread(() =>
+        {
+            var random = new Random(2);
+            while (!done.IsCancellationRequested)
+            {
+                switch (random.Next(3))
+                {
+                    case 0: endpoint.StartSending(); break;
+                    case 1: endpoint.StopSending(); break;
+                    default: endpoint.PauseSending(); break;
+                }
+                Thread.Yield();
+            }
+        });
+        toggler.Start();
+
+        var main = new Random(1);
+        for (var i = 0; i < Count; i++)
+        {
+            var statement = new TestStatement("s" + i);
+            if (i % 101 == 0)
+            {
+                endpoint.SendStatementImmediate(statement);
+            }
+            else
+            {
+                endpoint.SendStatement(statement);
+            }
+            if (main.Next(50) == 0)
+            {
+                if (main.Next(2) == 0)
+                {
+                    endpoint.StopSending();
+                }
+                else
+                {
+                    endpoint.StartSending();
+                }
+            }
+        }
+        done.Cancel();
+        toggler.Join();
+        endpoint.StartSending();
+
+        Assert.True(endpoint.WaitForDeliveries(Count));
+        Assert.True(CapturingEndpoint.WaitUntil(() => endpoint.QueuedCount == 0));
+        var labels = endpoint.DeliveredLabels;
+        Assert.Equal(Count, labels.Count);
+        Assert.Equal(Count, labels.Distinct().Count());
+        Assert.False(endpoint.SawOverlap);
+    }
+
+    [Fact]
+    public void An_immediate_send_waits_for_the_delivery_under_way_instead_of_overlapping_it()
+    {
+        CapturingEndpoint endpoint = null!;
+        using var scene = TrackingScene.Load(() => endpoint = new SceneObject("Endpoint").AddComponent<CapturingEndpoint>());
+        using var inDelivery = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        endpoint.BeforeAnswer = statement =>
+        {
+            if (statement.ToString() == "slow")
+            {
+                inDelivery.Set();
+                release.Wait();
+            }
+        };
+        endpoint.SendStatement(new TestStatement("slow"));
+        Assert.True(inDelivery.Wait(10_000));
+
+        var immediate = new Thread(() => endpoint.SendStatementImmediate(new TestStatement("now")));
+        immediate.Start();
+        Assert.False(immediate.Join(100));
+        release.Set();
+        immediate.Join();
+
+        Assert.Equal(["slow", "now"], endpoint.DeliveredLabels);
+        Assert.False(endpoint.SawOverlap);
+    }
+}
