@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Physics;
 using Engine.Presentation;
 using NeumannMetaModel;
 using Pelmora.MachineSystem.MetaModelInteraction;
@@ -25,9 +27,9 @@ public static class ButtonPanelBuilder
             MicroInstruction.IfAccZeroPcIncr, MicroInstruction.McSetZero],
     ];
 
-    public const float ColumnSpacing = 0.5f;
-    public const float RowSpacing = 0.36f;
-    public static readonly Vector3 ButtonSize = new(0.4f, 0.26f, 0.08f);
+    public const float ColumnSpacing = 0.42f;
+    public const float RowSpacing = 0.3f;
+    public static readonly Vector3 ButtonSize = new(0.36f, 0.22f, 0.08f);
 
     /// <summary>Builds the panel centred at <paramref name="center"/>, facing the learner (toward −Z).</summary>
     public static IReadOnlyList<ButtonRelay> Build(Vector3 center)
@@ -55,7 +57,7 @@ public static class ButtonPanelBuilder
         return relays;
     }
 
-    private static ButtonRelay Button(Engine.Objects.SceneObject panel, MicroInstruction instruction, Vector3 offset,
+    private static ButtonRelay Button(SceneObject panel, MicroInstruction instruction, Vector3 offset,
         Material body, Material capMaterial, AudioClip click)
     {
         var buttonObject = SceneKit.Object("Button " + instruction, offset, panel);
@@ -67,6 +69,9 @@ public static class ButtonPanelBuilder
 
         var sound = buttonObject.AddComponent<AudioSource>();
         sound.Clip = click;
+        var zone = buttonObject.AddComponent<BoxCollider>();
+        zone.Size = ButtonSize;
+        zone.IsTrigger = true;
         var button = buttonObject.AddComponent<PanelButton>();
         button.Cap = cap;
         button.PressSound = sound;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Input;
+using Engine.Interaction.Desktop;
 using Engine.Mathematics;
 using Engine.SceneManagement;
 using Pelmora.GameFlow;
@@ -20,6 +21,9 @@ public class GameSceneBuilder(string title) : ISceneBuilder
 
     /// <summary>Key of the hidden action that quits the application.</summary>
     public const KeyCode QuitKey = KeyCode.F10;
+
+    /// <summary>Metres from the learner to the panel, within the reach of the desktop hands.</summary>
+    public const float PanelDistance = 1.6f;
 
     protected string Title { get; } = title;
 
@@ -52,10 +56,11 @@ public class GameSceneBuilder(string title) : ISceneBuilder
 
     protected virtual void BuildRoom()
     {
-        SceneKit.MainCamera();
+        // The desktop stand-in for the headset: the camera is the head, the mouse buttons work the hands.
+        DesktopRig.Create(Vector3.Zero);
         SceneKit.Light("Room Light", new Vector3(0f, 3f, 0.5f), 1.2f, 12f);
         SceneKit.Room(new Color(0.3f, 0.3f, 0.32f), new Color(0.2f, 0.22f, 0.28f));
-        SceneKit.Label("Level Title", new Vector3(0f, SceneKit.EyeHeight + 1.05f, 2.4f), Title, 0.12f,
+        SceneKit.Label("Level Title", new Vector3(0f, SceneKit.EyeHeight + 0.78f, PanelDistance + 0.2f), Title, 0.09f,
             new Color(0.8f, 0.85f, 0.95f));
     }
 
@@ -87,14 +92,14 @@ public class GameSceneBuilder(string title) : ISceneBuilder
         MetaModelManager.PhysicalModelManager = PhysicalModelManager;
     }
 
-    protected virtual void BuildButtonPanel() => ButtonPanelBuilder.Build(new Vector3(0f, SceneKit.EyeHeight - 0.15f, 2.2f));
+    protected virtual void BuildButtonPanel() => ButtonPanelBuilder.Build(new Vector3(0f, SceneKit.EyeHeight, PanelDistance));
 
     protected virtual void BuildAccumulatorDisplay() =>
-        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(0f, SceneKit.EyeHeight + 0.65f, 2.2f));
+        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(0f, SceneKit.EyeHeight + 0.5f, PanelDistance));
 
     protected virtual void BuildStatusDisplay()
     {
-        var label = SceneKit.Label("Start Problem", new Vector3(0f, SceneKit.EyeHeight - 0.85f, 2.1f), "", 0.08f,
+        var label = SceneKit.Label("Start Problem", new Vector3(0f, SceneKit.EyeHeight - 0.7f, PanelDistance - 0.1f), "", 0.07f,
             new Color(1f, 0.45f, 0.35f));
         label.SceneObject.AddComponent<GameStartProblemDisplay>().Label = label;
     }

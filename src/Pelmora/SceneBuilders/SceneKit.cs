@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Interaction.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Presentation;
@@ -9,7 +10,7 @@ namespace Pelmora.SceneBuilders;
 public static class SceneKit
 {
     /// <summary>Eye height of the learner, in metres.</summary>
-    public const float EyeHeight = 1.6f;
+    public const float EyeHeight = DesktopRig.EyeHeight;
 
     public static SceneObject Object(string name, Vector3 position, SceneObject? parent = null)
     {

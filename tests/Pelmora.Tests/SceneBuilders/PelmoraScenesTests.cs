@@ -1,5 +1,6 @@
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Interaction.Desktop;
 using Engine.Objects;
 using Engine.Presentation;
 using Engine.SceneManagement;
@@ -90,6 +91,22 @@ public sealed class PelmoraScenesTests
 
         Assert.Equal(MicroInstruction.RamToDb, MetaModelManager.Instance!.MistakeModule!.ToDoList[0]);
         Assert.DoesNotContain(host.Log.Messages(Engine.Logging.LogLevel.Info), m => m.StartsWith("Wrong", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_desktop_hand_pushed_into_a_button_performs_its_step()
+    {
+        using var host = Host();
+        host.LoadScene(PelmoraScenes.GameLarge);
+        var rig = World.FindFirst<DesktopRig>()!;
+        var button = World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.AccIncr);
+        rig.Transform.Position = new(button.Transform.Position.X, 0f, 0f);
+        host.Step();
+
+        host.Input.SetMouseButton(0, true);
+        host.RunFor(1.5);
+
+        Assert.Contains("Wrong instruction: AccIncr, should be PcToAb", host.Log.Messages(Engine.Logging.LogLevel.Info));
     }
 
     [Theory]

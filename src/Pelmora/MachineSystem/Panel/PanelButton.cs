@@ -1,17 +1,21 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Objects;
+using Engine.Physics;
 using Engine.Timing;
 using Pelmora.MachineSystem.MetaModelInteraction;
 
 namespace Pelmora.MachineSystem.Panel;
 
 /// <summary>
-/// A plain push button of the stand-in panel: fires its callbacks once per press, whether a hand's collider
-/// enters its zone or a pointer presses it, and shows the press by dipping its cap for a moment.
+/// A plain push button of the stand-in panel: fires its callbacks once per press when a hand enters its trigger
+/// zone (or code calls <see cref="Press"/>), and shows the press by dipping its cap for a moment. The guide,
+/// tagged "Fairy", never presses it.
 /// </summary>
 public class PanelButton : Component, IPushButton
 {
+    public const string FairyTag = "Fairy";
+
     /// <summary>Seconds the cap stays down after a press; presses in between are ignored.</summary>
     public float RecoverTime = 0.25f;
 
@@ -57,6 +61,14 @@ public class PanelButton : Component, IPushButton
         foreach (var callback in OnButtonPressed.ToArray())
         {
             callback();
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(FairyTag))
+        {
+            Press();
         }
     }
 
