@@ -8,9 +8,8 @@ using Engine.Routines;
 using Engine.SceneManagement;
 using Engine.Services;
 using NeumannMetaModel;
-using Pelmora.Tracking;
-
 using Pelmora.Common;
+using Pelmora.Tracking;
 
 namespace Pelmora.GameFlow;
 

@@ -2,8 +2,8 @@ using Engine.Input;
 using Engine.Logging;
 using Engine.Services;
 using Pelmora.GameFlow;
-using Pelmora.Tracking;
 using Pelmora.Tests.Support;
+using Pelmora.Tracking;
 
 namespace Pelmora.Tests.GameFlow;
 

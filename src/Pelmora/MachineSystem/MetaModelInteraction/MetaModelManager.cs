@@ -2,9 +2,8 @@ using Engine.Events;
 using Engine.Logging;
 using Engine.Objects;
 using NeumannMetaModel;
-using Pelmora.GameFlow;
-
 using Pelmora.Common;
+using Pelmora.GameFlow;
 
 namespace Pelmora.MachineSystem.MetaModelInteraction;
 
