@@ -17,6 +17,9 @@ public sealed class InputSnapshot
     /// <summary>Scroll movement during the frame; y is the usual wheel.</summary>
     public Vector2 ScrollDelta { get; set; }
 
+    /// <summary>The characters typed during the frame, in order (text entry for UI fields).</summary>
+    public string TypedText { get; set; } = string.Empty;
+
     public bool IsKeyDown(KeyCode key) => _keysDown.Contains(key);
 
     public void SetKey(KeyCode key, bool down)
@@ -47,6 +50,7 @@ public sealed class InputSnapshot
         _keysDown.Clear();
         Array.Clear(_buttons);
         ScrollDelta = Vector2.Zero;
+        TypedText = string.Empty;
     }
 
     internal void CopyFrom(InputSnapshot other)
@@ -56,6 +60,7 @@ public sealed class InputSnapshot
         Array.Copy(other._buttons, _buttons, MouseButtonCount);
         MousePosition = other.MousePosition;
         ScrollDelta = other.ScrollDelta;
+        TypedText = other.TypedText;
     }
 }
 

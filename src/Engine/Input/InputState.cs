@@ -36,6 +36,9 @@ public sealed class InputState
 
     public Vector2 ScrollDelta => _current.ScrollDelta;
 
+    /// <summary>The characters typed during this frame.</summary>
+    public string TypedText => _current.TypedText;
+
     public IReadOnlyCollection<KeyCode> KeysDown => _current.KeysDown;
 
     /// <summary>Start of a frame: the current state becomes the previous one and the source fills the new one.</summary>
@@ -44,6 +47,7 @@ public sealed class InputState
         (_previous, _current) = (_current, _previous);
         _current.CopyFrom(_previous);
         _current.ScrollDelta = Vector2.Zero;
+        _current.TypedText = string.Empty;
         try
         {
             Source?.Read(_current);

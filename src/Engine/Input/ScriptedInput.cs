@@ -81,6 +81,16 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
+    /// <summary>Characters typed in the next frame only (added to any typed before that frame).</summary>
+    public void Type(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        lock (_lock)
+        {
+            _state.TypedText += text;
+        }
+    }
+
     /// <summary>Releases every key and button.</summary>
     public void ReleaseAll()
     {
@@ -105,6 +115,7 @@ public sealed class ScriptedInput : IInputSource
             _releaseAfterRead.UnionWith(_tapped);
             _tapped.Clear();
             _state.ScrollDelta = Vector2.Zero;
+            _state.TypedText = string.Empty;
         }
     }
 }

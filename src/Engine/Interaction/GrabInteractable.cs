@@ -20,6 +20,9 @@ public class GrabInteractable : Component
     private Vector3 _offsetPosition;
     private Quaternion _offsetRotation = Quaternion.Identity;
 
+    // Kept from the start of the hold: while the object is torn down its body may no longer be found.
+    private Rigidbody? _heldBody;
+
     public EngineEvent<SelectEventArgs> SelectEntered { get; } = new();
 
     public EngineEvent<SelectEventArgs> SelectExited { get; } = new();
@@ -109,6 +112,7 @@ public class GrabInteractable : Component
         }
         else if (Body is { } body)
         {
+            _heldBody = body;
             body.HeldBy = this;
             body.Velocity = Vector3.Zero;
         }
@@ -121,8 +125,9 @@ public class GrabInteractable : Component
             hinge.EndDrive();
         }
 
-        if (Body is { } body && body.HeldBy == this)
+        if (_heldBody is { } body && body.HeldBy == this)
         {
+            _heldBody = null;
             body.HeldBy = null;
             body.Velocity = lastHolder.Velocity;
             body.LastStepPosition = null;

@@ -63,6 +63,8 @@ internal static class FieldRemapper
                 }
 
                 return listCopy;
+            case IClonedState state:
+                return state.CloneFor(target => map.TryGetValue(target, out var t) ? t : target);
             case ICloneableEvent engineEvent:
                 return engineEvent.CloneRemapped(target => target is not null && map.TryGetValue(target, out var t) ? t : target);
             default:

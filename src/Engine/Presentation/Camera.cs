@@ -12,4 +12,7 @@ public class Camera : Component
     public float NearClip { get; set; } = 0.05f;
 
     public float FarClip { get; set; } = 1000f;
+
+    /// <summary>The colour the view is cleared to where nothing is drawn.</summary>
+    public Mathematics.Color BackgroundColor { get; set; } = new(0.2f, 0.22f, 0.25f);
 }

@@ -27,14 +27,22 @@ public abstract class Composer<T> : PipelineComponent, IComposer
     /// <summary>The behaviour found when the composer was created, or null.</summary>
     public T? TrackingBehaviour => trackingBehaviour;
 
-    /// <summary>The creation step: finds the behaviour, then composes. Subclasses that extend it run this first.</summary>
+    /// <summary>
+    /// The creation step: finds the behaviour, then composes. Without a behaviour in the loaded scenes there is
+    /// nothing to register on: the composer says so and composes nothing. Subclasses that extend it run this first.
+    /// </summary>
     protected override void Awake()
     {
         trackingBehaviour = GetTrackingBehaviour(true);
-        Compose(trackingBehaviour!);
+        if (trackingBehaviour is null)
+        {
+            DebugLog.Kestrova.Warning(this + " found no " + typeof(T).Name + " in the loaded scenes and composes nothing.");
+            return;
+        }
+        Compose(trackingBehaviour);
     }
 
-    /// <summary>Registers the handlers on the behaviour's events; called once. The behaviour is null when the scenes hold none.</summary>
+    /// <summary>Registers the handlers on the behaviour's events; called once, with the behaviour found.</summary>
     protected abstract void Compose(T tb);
 
     /// <summary>Hands a finished statement on: raises AfterComposed synchronously; without handlers nothing happens.</summary>

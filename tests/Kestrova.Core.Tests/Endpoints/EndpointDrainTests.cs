@@ -43,6 +43,18 @@ public class EndpointDrainTests
     }
 
     [Fact]
+    public void Quitting_delivers_what_is_still_queued()
+    {
+        var scene = SceneWith<CapturingEndpoint>(out var endpoint);
+        endpoint.PauseSending();
+        endpoint.SendStatement(new TestStatement("last"));
+
+        scene.Dispose();
+
+        Assert.Equal(["last"], endpoint.DeliveredLabels);
+    }
+
+    [Fact]
     public void A_destroyed_endpoint_whose_deliveries_keep_failing_gives_up_after_two_seconds_and_reports_the_count()
     {
         using var scene = SceneWith<FailingEndpoint>(out var endpoint, e => e.FailAlways = true);

@@ -99,7 +99,7 @@ public sealed class CountingComposer : Composer<ProbeTrackingBehaviour>
     public override Author GetAuthor() => new("Counting composer", "composer@example.org");
 
     protected override void Compose(ProbeTrackingBehaviour tb) =>
-        tb?.OnClicked.AddHandler((sender, label) => Send(new TestStatement(label)));
+        tb.OnClicked.AddHandler((sender, label) => Send(new TestStatement(label)));
 
     /// <summary>Hands a statement on as the composer's handlers do.</summary>
     public void Send(IStatement statement)

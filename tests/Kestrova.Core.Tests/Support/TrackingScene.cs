@@ -29,7 +29,7 @@ public sealed class TrackingScene : IDisposable
         {
             registry.Add(i + 1, "Test scene " + (i + 1), furtherScenes[i]);
         }
-        var host = new HeadlessHost(new HeadlessHostOptions { Registry = registry });
+        var host = new HeadlessHost(new HeadlessHostOptions { Registry = registry, RunOnceCallbacks = [] });
         host.LoadScene(0);
         host.Step();
         return new TrackingScene(host, scope);

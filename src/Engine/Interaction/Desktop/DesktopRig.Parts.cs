@@ -82,7 +82,7 @@ public sealed partial class DesktopRig
         var look = _lastPointer is { } last ? new Vector2(pointer.X - last.X, pointer.Y - last.Y) : Vector2.Zero;
         _lastPointer = pointer;
         return new RigInput(walk, look, Button(0), Button(1), Mouse.ScrollDelta.Y,
-            Keyboard.WasPressed(KeyCode.H));
+            Keyboard.WasPressed(KeyCode.H), Keyboard.WasPressed(KeyCode.Tab));
     }
 
     private static float Axis(KeyCode positive, KeyCode negative) =>

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Engine.Presentation;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>Draws what belongs to the window rather than the scene: the crosshair and the on-screen notes.</summary>
+internal static class Hud
+{
+    private static readonly Mathematics.Color NoteBackground = new(0f, 0f, 0f, 0.55f);
+
+    public static void DrawCrosshair(int width, int height)
+    {
+        var centre = new Vector2(width / 2f, height / 2f);
+        var color = RaylibConvert.ToRaylib(new Mathematics.Color(1f, 1f, 1f, 0.85f));
+        RaylibApi.DrawLineEx(centre - new Vector2(10f, 0f), centre + new Vector2(10f, 0f), 2f, color);
+        RaylibApi.DrawLineEx(centre - new Vector2(0f, 10f), centre + new Vector2(0f, 10f), 2f, color);
+    }
+
+    public static void DrawNotes(IReadOnlyList<ScreenNote> notes, int height)
+    {
+        const float size = 18f;
+        var y = height - 12f - (notes.Count * (size + 8f));
+        foreach (var note in notes)
+        {
+            var measured = TextDrawing.Measure(note.Text, size);
+            RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(8f, y - 4f, measured.X + 16f, size + 8f), RaylibConvert.ToRaylib(NoteBackground));
+            TextDrawing.DrawInBox(note.Text, new UI.UiRect(16f, y, measured.X, size), size, Mathematics.Color.White, UI.TextAlignment.Left);
+            y += size + 8f;
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine.Presentation;
+using Engine.UI;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws rich text with the library's built-in font: each line is centred or aligned in a box, bold runs are
+/// drawn twice, a pixel apart. Sizes are line heights in pixels.
+/// </summary>
+internal static class TextDrawing
+{
+    private const float Spacing = 0.1f; // of the font size, between letters
+
+    public static Vector2 Measure(string text, float size)
+    {
+        var lines = RichText.Parse(text);
+        var width = lines.Max(line => LineWidth(line, size));
+        return new Vector2(width, lines.Count * size);
+    }
+
+    /// <summary>Draws <paramref name="text"/> centred on <paramref name="centre"/>.</summary>
+    public static void DrawCentred(string text, Vector2 centre, float size, Mathematics.Color color)
+    {
+        var measured = Measure(text, size);
+        DrawInBox(text, new UiRect(centre.X - (measured.X / 2f), centre.Y - (measured.Y / 2f), measured.X, measured.Y), size,
+            color, TextAlignment.Center);
+    }
+
+    /// <summary>Draws the lines from the top of <paramref name="box"/>, each aligned within its width.</summary>
+    public static void DrawInBox(string text, UiRect box, float size, Mathematics.Color color, TextAlignment alignment)
+    {
+        if (size < 1f || color.A <= 0f)
+        {
+            return;
+        }
+
+        var font = RaylibApi.GetFontDefault();
+        var rayColor = RaylibConvert.ToRaylib(color);
+        var lines = RichText.Parse(text);
+        var y = box.Y;
+        foreach (var line in lines)
+        {
+            var width = LineWidth(line, size);
+            var x = alignment switch
+            {
+                TextAlignment.Left => box.X,
+                TextAlignment.Right => box.Right - width,
+                _ => box.X + ((box.Width - width) / 2f),
+            };
+            foreach (var run in line)
+            {
+                RaylibApi.DrawTextEx(font, run.Text, new Vector2(x, y), size, size * Spacing, rayColor);
+                if (run.Bold)
+                {
+                    RaylibApi.DrawTextEx(font, run.Text, new Vector2(x + MathF.Max(1f, size / 24f), y), size, size * Spacing, rayColor);
+                }
+
+                x += RunWidth(run, size);
+            }
+
+            y += size;
+        }
+    }
+
+    private static float LineWidth(IReadOnlyList<RichTextRun> line, float size) => line.Sum(run => RunWidth(run, size));
+
+    private static float RunWidth(RichTextRun run, float size) =>
+        RaylibApi.MeasureTextEx(RaylibApi.GetFontDefault(), run.Text, size, size * Spacing).X
+        + (run.Bold ? MathF.Max(1f, size / 24f) : 0f) + (size * Spacing);
+}

@@ -1,0 +1,213 @@
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Objects;
+using Engine.Presentation;
+using Engine.Raylib.Audio;
+using Engine.Raylib.Drawing;
+using Engine.Raylib.Input;
+using Engine.Raylib.Platform;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Window;
+
+/// <summary>
+/// The desktop window that shows a host's scenes. It runs the host's frames at the display's rate, feeds it the
+/// keyboard and mouse, draws each frame from the main camera with the UI on top and plays the sounds. The
+/// library allows one window per process and only on the thread that opened it: open, run and dispose it on
+/// one thread.
+/// </summary>
+public sealed class DesktopWindow : IDisposable
+{
+    private const float LongestFrame = 0.1f; // a stall (window dragged, debugger) must not fling the game ahead
+    private static int _openWindows;
+
+    private readonly FrameDrawer _drawer = new();
+    private readonly RaylibInputSource _input = new();
+    private readonly RaylibAudioOutput _audio;
+    private readonly int _targetFrameRate;
+    private EngineHost? _host;
+    private string? _pendingScreenshot;
+    private bool _disposed;
+
+    private DesktopWindow(WindowOptions options)
+    {
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            Interlocked.Decrement(ref _openWindows);
+            throw new DisplayUnavailableException("The window could not be opened on this display.");
+        }
+
+        if (options.Fullscreen)
+        {
+            RaylibApi.ToggleFullscreen();
+        }
+
+        RaylibApi.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
+        var refresh = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
+        _targetFrameRate = options.TargetFrameRate > 0 ? options.TargetFrameRate : refresh > 0 ? refresh : 60;
+        RaylibApi.SetTargetFPS(_targetFrameRate);
+        _drawer.ShowCrosshair = options.ShowCrosshair;
+        _audio = RaylibAudioOutput.Open(options.Silent);
+    }
+
+    /// <summary>
+    /// Opens the window. Without a display it throws <see cref="DisplayUnavailableException"/> with the reason
+    /// instead of letting the native library end the process.
+    /// </summary>
+    public static DesktopWindow Open(WindowOptions? options = null)
+    {
+        if (!DisplayProbe.TryFindDisplay(out var reason))
+        {
+            throw new DisplayUnavailableException(reason);
+        }
+
+        if (Interlocked.Increment(ref _openWindows) > 1)
+        {
+            Interlocked.Decrement(ref _openWindows);
+            throw new InvalidOperationException("Only one window can be open at a time.");
+        }
+
+        return new DesktopWindow(options ?? new WindowOptions());
+    }
+
+    public int Width => RaylibApi.GetScreenWidth();
+
+    public int Height => RaylibApi.GetScreenHeight();
+
+    /// <summary>Whether a sound device plays the sounds (otherwise they are silent, with the same timing).</summary>
+    public bool HasSound => _audio.IsAvailable;
+
+    /// <summary>The frames per second the window aims for.</summary>
+    public int TargetFrameRate => _targetFrameRate;
+
+    /// <summary>Whether the user asked to close the window.</summary>
+    public bool CloseRequested => RaylibApi.WindowShouldClose();
+
+    /// <summary>How many renderers the last frame drew.</summary>
+    public int DrawnRenderers => _drawer.DrawnRenderers;
+
+    /// <summary>Makes the window show <paramref name="host"/>: it feeds the host's input and draws its frames.</summary>
+    public void Attach(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_host is not null && _host != host)
+        {
+            _host.DrawCallback = null;
+        }
+
+        _host = host;
+        host.InputState.Source = _input;
+        host.DrawCallback = DrawFrame;
+    }
+
+    /// <summary>Saves the next frame that is drawn as a PNG file.</summary>
+    public void CaptureNextFrame(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _pendingScreenshot = path;
+    }
+
+    /// <summary>Runs one frame of the host with the time the last one took (the first gets one display interval).</summary>
+    public void RunFrame()
+    {
+        var host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
+        var delta = host.Time.FrameCount == 0 ? 1f / _targetFrameRate : Math.Clamp(RaylibApi.GetFrameTime(), 0f, LongestFrame);
+        RunFrame(delta);
+    }
+
+    /// <summary>Runs one frame of the host that advances game time by <paramref name="deltaSeconds"/>.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        var host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
+        Screen.SetSize(Width, Height);
+        RaylibApi.BeginDrawing();
+        host.RunFrame(deltaSeconds);
+        RaylibApi.EndDrawing();
+    }
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits or <paramref name="maxFrames"/> ran; returns the
+    /// number of frames run.
+    /// </summary>
+    public int Run(int? maxFrames = null, string? screenshotOfLastFrame = null)
+    {
+        var host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
+        var ran = 0;
+        while (!CloseRequested && !host.IsQuitRequested && !Services.Application.IsQuitRequested && (maxFrames is null || ran < maxFrames))
+        {
+            if (screenshotOfLastFrame is not null && maxFrames is { } last && ran == last - 1)
+            {
+                CaptureNextFrame(screenshotOfLastFrame);
+            }
+
+            RunFrame();
+            ran++;
+        }
+
+        return ran;
+    }
+
+    /// <summary>
+    /// Draws the host's scenes as they stand, without running a frame, and saves the picture; for a screenshot
+    /// asked for when the run has already ended.
+    /// </summary>
+    public void CaptureFrameWithoutStepping(string path)
+    {
+        var host = _host ?? throw new InvalidOperationException("Attach a host before capturing frames.");
+        CaptureNextFrame(path);
+        Screen.SetSize(Width, Height);
+        RaylibApi.BeginDrawing();
+        using (host.EnterScope())
+        {
+            DrawFrame();
+        }
+
+        RaylibApi.EndDrawing();
+    }
+
+    // Runs inside the host's frame, after LateUpdate, with the host current.
+    private void DrawFrame()
+    {
+        _drawer.Draw(Width, Height);
+        _audio.Sync(World.FindAll<AudioSource>().SelectMany(source => source.Voices));
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            try
+            {
+                Screenshot.Save(path);
+            }
+            catch (IOException ex)
+            {
+                Log.Error(ex.Message);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        if (_host is not null)
+        {
+            _host.DrawCallback = null;
+            if (_host.InputState.Source == _input)
+            {
+                _host.InputState.Source = null;
+            }
+        }
+
+        _audio.Dispose();
+        RaylibApi.CloseWindow();
+        Interlocked.Decrement(ref _openWindows);
+    }
+}

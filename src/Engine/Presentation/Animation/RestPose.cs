@@ -1,0 +1,19 @@
+using System.Numerics;
+using Engine.Objects;
+
+namespace Engine.Presentation.Animation;
+
+/// <summary>The local pose and activity of an object before an animator first moved it.</summary>
+internal readonly record struct RestPose(Vector3 Position, Quaternion Rotation, Vector3 Scale, bool Active)
+{
+    public static RestPose Of(Transform target) =>
+        new(target.LocalPosition, target.LocalRotation, target.LocalScale, target.SceneObject.ActiveSelf);
+
+    public void Restore(Transform target)
+    {
+        target.LocalPosition = Position;
+        target.LocalRotation = Rotation;
+        target.LocalScale = Scale;
+        target.SceneObject.SetActive(Active);
+    }
+}

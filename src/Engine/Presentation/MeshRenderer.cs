@@ -1,0 +1,37 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+
+namespace Engine.Presentation;
+
+/// <summary>
+/// Draws a primitive shape at its object's transform: <see cref="Size"/> in local units (scaled by the transform),
+/// centred at <see cref="Center"/>, with <see cref="Material"/>. It draws only while enabled and its object is active.
+/// </summary>
+public sealed class MeshRenderer : Component
+{
+    private static readonly Material DefaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    public Vector3 Size { get; set; } = Vector3.One;
+
+    /// <summary>The shape's centre in the object's local space.</summary>
+    public Vector3 Center { get; set; } = Vector3.Zero;
+
+    /// <summary>The material drawn with; assigning another one swaps the look at once.</summary>
+    public Material Material { get; set; } = DefaultMaterial;
+
+    /// <summary>The shape's centre in world space.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>Sets shape, size and material in one go (for scene builders).</summary>
+    public MeshRenderer Set(PrimitiveShape shape, Vector3 size, Material material)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        Shape = shape;
+        Size = size;
+        Material = material;
+        return this;
+    }
+}

@@ -1,0 +1,27 @@
+using Engine.Mathematics;
+using Engine.Objects;
+
+namespace Engine.Presentation;
+
+/// <summary>
+/// Text shown in the 3D world at its object's position, facing the viewer. The text may hold line breaks and
+/// "&lt;b&gt;…&lt;/b&gt;" for bold; <see cref="FontSize"/> is the height of one line in world units.
+/// </summary>
+public sealed class TextLabel : Component
+{
+    private string _text = string.Empty;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of one line in world units.</summary>
+    public float FontSize { get; set; } = 0.2f;
+
+    /// <summary>The text without its markup, as a reader sees it.</summary>
+    public string PlainText => RichText.Strip(_text);
+}

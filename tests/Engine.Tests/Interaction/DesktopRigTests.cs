@@ -1,0 +1,298 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Interaction;
+using Engine.Interaction.Desktop;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Physics.Joints;
+using Engine.Presentation;
+using Engine.Tests.Support;
+using Engine.UI;
+
+namespace Engine.Tests.Interaction;
+
+public class DesktopRigTests
+{
+    /// <summary>The rig at the origin looking along +z, with whatever the test puts in front of it.</summary>
+    private sealed class Room : IDisposable
+    {
+        private Vector3 _pointer = new(640f, 360f, 0f);
+
+        public Room(Action? build = null)
+        {
+            Host = Hosts.WithScene(() =>
+            {
+                Rig = DesktopRig.Create(Vector3.Zero);
+                build?.Invoke();
+            }, frameDelta: 0.02f);
+            Host.Input.MousePosition = _pointer;
+            Host.Step();
+        }
+
+        public HeadlessHost Host { get; }
+
+        public DesktopRig Rig { get; private set; } = null!;
+
+        /// <summary>Moves the pointer by (dx, dy) pixels spread evenly over <paramref name="frames"/> frames.</summary>
+        public void Look(float dx, float dy, int frames = 10)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                _pointer += new Vector3(dx / frames, dy / frames, 0f);
+                Host.Input.MousePosition = _pointer;
+                Host.Step();
+            }
+        }
+
+        public void Hold(int button, bool down)
+        {
+            Host.Input.SetMouseButton(button, down);
+            Host.Step();
+        }
+
+        public void Dispose() => Host.Dispose();
+    }
+
+    private static GrabInteractable FloatingCrate(Vector3 position)
+    {
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = position;
+        crate.AddComponent<BoxCollider>().Size = new Vector3(0.3f);
+        crate.AddComponent<Rigidbody>().UseGravity = false;
+        return crate.AddComponent<GrabInteractable>();
+    }
+
+    [Fact]
+    public void Rig_builds_a_head_camera_and_two_named_hands()
+    {
+        using var room = new Room();
+        Assert.Same(room.Rig.Head, World.MainCamera!.Transform);
+        Assert.Equal(DesktopRig.EyeHeight, room.Rig.Head!.Position.Y, 4);
+        Assert.Equal(ControllerSide.Right, room.Rig.RightHand!.Interactor.Side);
+        Assert.Equal(ControllerSide.Left, room.Rig.LeftHand!.Interactor.Side);
+        var touch = room.Rig.RightHand.Interactor.GetComponent<SphereCollider>()!;
+        Assert.True(touch.AttachedRigidbody!.IsKinematic);
+        Assert.NotNull(room.Rig.RightHand.Interactor.Controller);
+    }
+
+    [Fact]
+    public void Walking_moves_along_the_heading_and_a_wall_stops_the_rig()
+    {
+        using var room = new Room(() =>
+        {
+            var wall = new SceneObject("Wall");
+            wall.Transform.Position = new Vector3(0f, 1.5f, 3f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 3f, 0.2f);
+        });
+
+        room.Host.Input.Press(KeyCode.W);
+        room.Host.RunFor(0.5);
+        Assert.Equal(1f, room.Rig.Transform.Position.Z, 1);
+
+        room.Host.RunFor(3.0);
+        room.Host.Input.Release(KeyCode.W);
+        Assert.Equal(3f - 0.1f - 0.25f, room.Rig.Transform.Position.Z, 2);
+
+        // Turned 90 degrees right, D walks the rig backwards along -z.
+        room.Look(600f, 0f);
+        Assert.Equal(90f, room.Rig.Yaw, 1);
+        room.Host.Input.Press(KeyCode.D);
+        room.Host.RunFor(0.5);
+        Assert.Equal(2.65f - 1f, room.Rig.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void Looking_turns_the_rig_and_pitches_the_head_within_limits()
+    {
+        using var room = new Room();
+        room.Look(100f, 200f);
+        Assert.Equal(15f, room.Rig.Yaw, 2);
+        Assert.Equal(30f, room.Rig.Pitch, 2);
+        Assert.True(room.Rig.Head!.Forward.Y < -0.45f); // looking down
+
+        room.Look(0f, 2000f);
+        Assert.Equal(85f, room.Rig.Pitch, 2);
+    }
+
+    [Theory]
+    [InlineData(0, "RightHand")]
+    [InlineData(1, "LeftHand")]
+    public void Mouse_button_grabs_what_the_crosshair_shows_and_carries_it(int button, string hand)
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
+        Assert.Same(crate, room.Rig.Hovered);
+
+        room.Hold(button, true);
+        room.Host.RunFor(0.5); // the hand travels to the crate and takes it
+        Assert.Equal(hand, Assert.Single(crate.InteractorsSelecting).Name);
+
+        // Turning carries it round with the view.
+        room.Look(300f, 0f); // 45 degrees right
+        room.Host.RunFor(0.5);
+        Assert.True(crate.Transform.Position.X > 0.8f, $"crate at {crate.Transform.Position}");
+
+        room.Hold(button, false);
+        Assert.False(crate.IsSelected);
+    }
+
+    [Fact]
+    public void Scroll_moves_a_held_object_nearer()
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 2f)));
+        room.Hold(0, true);
+        room.Host.RunFor(0.6);
+        var before = crate.Transform.Position.Z;
+
+        for (var i = 0; i < 5; i++)
+        {
+            room.Host.Input.Scroll(new Vector2(0f, -1f));
+            room.Host.Step();
+        }
+
+        room.Host.RunFor(0.3);
+        Assert.Equal(before - 0.5f, crate.Transform.Position.Z, 1);
+    }
+
+    [Fact]
+    public void Release_throws_the_object_with_the_hands_motion()
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
+        room.Hold(0, true);
+        room.Host.RunFor(0.5);
+
+        room.Look(200f, 0f, frames: 4); // a quick swing to the right
+        room.Hold(0, false);
+
+        var body = crate.GetComponent<Rigidbody>()!;
+        Assert.True(body.Velocity.X > 1f, $"thrown at {body.Velocity}");
+        var x = crate.Transform.Position.X;
+        room.Host.Step(5);
+        Assert.True(crate.Transform.Position.X > x);
+    }
+
+    [Fact]
+    public void Pushing_a_zone_moves_the_hand_into_it_with_a_real_velocity_along_the_view()
+    {
+        var velocities = new List<Vector3>();
+        using var room = new Room(() =>
+        {
+            var button = new SceneObject("Button");
+            button.Transform.Position = new Vector3(0f, 1.7f, 1.2f);
+            var zone = button.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+            zone.Size = new Vector3(0.2f, 0.2f, 0.1f);
+            button.AddComponent<TriggerLog>().OnCallback = (phase, other) =>
+            {
+                if (phase != "Exit")
+                {
+                    velocities.Add(other.AttachedRigidbody!.Velocity);
+                }
+            };
+        });
+        Assert.Null(room.Rig.Hovered);
+        Assert.Equal("Button", room.Rig.HoveredCollider!.Name);
+
+        room.Hold(0, true);
+        room.Host.RunFor(0.8);
+
+        Assert.Equal(RigHandState.Poking, room.Rig.RightHand!.State);
+        Assert.NotEmpty(velocities);
+        Assert.Equal(RigHand.PushSpeed, velocities[0].Z, 1);
+        Assert.Equal(0f, velocities[0].X, 1);
+        var hand = room.Rig.RightHand.Interactor.Transform.Position;
+        Assert.Equal(1.15f + RigHand.PushDepth, hand.Z, 2);
+
+        room.Hold(0, false);
+        room.Host.RunFor(0.5);
+        Assert.Equal(RigHandState.Idle, room.Rig.RightHand.State);
+        Assert.True(room.Rig.RightHand.Interactor.Transform.Position.Z < 0.6f);
+    }
+
+    [Fact]
+    public void Dragging_a_lever_down_drives_its_hinge_past_40_degrees()
+    {
+        HingeJoint hinge = null!;
+        using var room = new Room(() =>
+        {
+            var lever = new SceneObject("Lever");
+            lever.Transform.Position = new Vector3(0f, 1.2f, 1.2f);
+            lever.AddComponent<Rigidbody>();
+            hinge = lever.AddComponent<HingeJoint>();
+            hinge.UseLimits = true;
+            hinge.Limits = new JointLimits(-70f, 0f);
+            var handle = new SceneObject("Handle", lever.Transform);
+            handle.Transform.LocalPosition = new Vector3(0f, 0.45f, 0f);
+            handle.AddComponent<BoxCollider>().Size = new Vector3(0.3f, 0.1f, 0.1f);
+            handle.AddComponent<GrabInteractable>();
+        });
+        room.Look(0f, 30f, frames: 2); // the handle under the crosshair
+        Assert.Equal("Handle", room.Rig.Hovered!.Name);
+
+        room.Hold(0, true);
+        room.Host.RunFor(0.4);
+        Assert.True(room.Rig.RightHand!.State == RigHandState.Holding);
+        room.Look(0f, 270f, frames: 30);
+        room.Host.RunFor(0.3);
+
+        Assert.True(hinge.Angle < -40f, $"lever at {hinge.Angle}");
+        room.Hold(0, false);
+        Assert.False(hinge.IsDriven);
+    }
+
+    [Fact]
+    public void Haptic_pulses_show_as_notes_by_side_for_a_while()
+    {
+        using var recording = Haptics.BeginRecording();
+        using var room = new Room();
+        Haptics.Vibrate(ControllerSide.Left, 0.7f, 100, 150);
+        room.Rig.RightHand!.Interactor.Controller!.SendHapticImpulse(0.8f, 0.5f);
+
+        room.Host.Step();
+        Assert.Equal("Left 0.7 100 ms 150 Hz", Assert.Single(room.Rig.Notes.For(ControllerSide.Left)).Text);
+        Assert.Equal("Right 0.8 500 ms", Assert.Single(room.Rig.Notes.For(ControllerSide.Right)).Text);
+
+        room.Host.RunFor(HapticNotes.MinimumSeconds + 0.1);
+        Assert.Empty(room.Rig.Notes.Current);
+    }
+
+    [Fact]
+    public void Help_key_toggles_the_list_of_controls()
+    {
+        using var room = new Room();
+        Assert.True(room.Rig.ShowHelp);
+        var help = World.FindAll<UiText>().Single(t => t.Name == "Help Text");
+        Assert.Contains("W A S D: walk", help.Text);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+
+        room.Host.Input.Tap(KeyCode.H);
+        room.Host.Step();
+
+        Assert.False(room.Rig.ShowHelp);
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Hovered_grabbable_glows_until_the_crosshair_leaves_it()
+    {
+        MeshRenderer renderer = null!;
+        var plain = new Material("Crate", Color.Gray);
+        using var room = new Room(() =>
+        {
+            var crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f));
+            renderer = crate.SceneObject.AddComponent<MeshRenderer>();
+            renderer.Material = plain;
+        });
+        room.Host.Step();
+        Assert.NotSame(plain, renderer.Material);
+        Assert.True(renderer.Material.Emission.R > 0.2f);
+
+        room.Look(400f, 0f);
+        Assert.Same(plain, renderer.Material);
+        Assert.Equal(Color.Black, plain.Emission);
+    }
+}
