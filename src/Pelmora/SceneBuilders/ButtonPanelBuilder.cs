@@ -28,8 +28,8 @@ public static class ButtonPanelBuilder
     ];
 
     public const float ColumnSpacing = 0.42f;
-    public const float RowSpacing = 0.3f;
-    public static readonly Vector3 ButtonSize = new(0.36f, 0.22f, 0.08f);
+    public const float RowSpacing = 0.28f;
+    public static readonly Vector3 ButtonSize = new(0.36f, 0.2f, 0.08f);
 
     /// <summary>Builds the panel centred at <paramref name="center"/>, facing the learner (toward −Z).</summary>
     public static IReadOnlyList<ButtonRelay> Build(Vector3 center)
@@ -38,10 +38,10 @@ public static class ButtonPanelBuilder
         var columns = Rows.Max(r => r.Length);
         SceneKit.Shape(panel, PrimitiveShape.Box,
             new Vector3((columns * ColumnSpacing) + 0.2f, (Rows.Length * RowSpacing) + 0.2f, 0.04f),
-            new Material("Panel", new Color(0.12f, 0.13f, 0.16f)));
+            new Material("Panel", new Color(0.06f, 0.06f, 0.08f)));
 
-        var body = new Material("Button", new Color(0.18f, 0.42f, 0.75f));
-        var cap = new Material("Button Cap", new Color(0.3f, 0.6f, 0.95f));
+        var body = new Material("Button", new Color(0.04f, 0.1f, 0.25f));
+        var cap = new Material("Button Cap", new Color(0.08f, 0.2f, 0.45f));
         var click = ClipPresets.Click();
         var relays = new List<ButtonRelay>();
         for (var row = 0; row < Rows.Length; row++)
@@ -64,7 +64,7 @@ public static class ButtonPanelBuilder
         SceneKit.Shape(buttonObject, PrimitiveShape.Box, ButtonSize * new Vector3(1f, 1f, 0.5f), body);
         var cap = SceneKit.Object("Cap", new Vector3(0f, 0f, -0.04f), buttonObject);
         SceneKit.Shape(cap, PrimitiveShape.Box, new Vector3(ButtonSize.X - 0.04f, ButtonSize.Y - 0.04f, 0.04f), capMaterial);
-        SceneKit.Label("Label", new Vector3(0f, 0f, -0.03f), MicroInstructionExtensions.ToString(instruction), 0.07f,
+        SceneKit.Label("Label", new Vector3(0f, 0f, -0.03f), MicroInstructionExtensions.ToString(instruction), 0.05f,
             Color.White, cap);
 
         var sound = buttonObject.AddComponent<AudioSource>();

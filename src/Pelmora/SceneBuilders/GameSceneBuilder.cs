@@ -60,7 +60,7 @@ public class GameSceneBuilder(string title) : ISceneBuilder
         DesktopRig.Create(Vector3.Zero);
         SceneKit.Light("Room Light", new Vector3(0f, 3f, 0.5f), 1.2f, 12f);
         SceneKit.Room(new Color(0.3f, 0.3f, 0.32f), new Color(0.2f, 0.22f, 0.28f));
-        SceneKit.Label("Level Title", new Vector3(0f, SceneKit.EyeHeight + 0.78f, PanelDistance + 0.2f), Title, 0.09f,
+        SceneKit.Label("Level Title", new Vector3(-1.05f, SceneKit.EyeHeight + 0.66f, PanelDistance), Title, 0.07f,
             new Color(0.8f, 0.85f, 0.95f));
     }
 
@@ -95,11 +95,11 @@ public class GameSceneBuilder(string title) : ISceneBuilder
     protected virtual void BuildButtonPanel() => ButtonPanelBuilder.Build(new Vector3(0f, SceneKit.EyeHeight, PanelDistance));
 
     protected virtual void BuildAccumulatorDisplay() =>
-        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(0f, SceneKit.EyeHeight + 0.5f, PanelDistance));
+        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(0f, SceneKit.EyeHeight + 0.66f, PanelDistance));
 
     protected virtual void BuildStatusDisplay()
     {
-        var label = SceneKit.Label("Start Problem", new Vector3(0f, SceneKit.EyeHeight - 0.7f, PanelDistance - 0.1f), "", 0.07f,
+        var label = SceneKit.Label("Start Problem", new Vector3(0f, SceneKit.EyeHeight - 0.66f, PanelDistance - 0.1f), "", 0.07f,
             new Color(1f, 0.45f, 0.35f));
         label.SceneObject.AddComponent<GameStartProblemDisplay>().Label = label;
     }
