@@ -14,6 +14,17 @@ ensure_apt() { # command package
   command -v "$1" >/dev/null 2>&1 || apt_packages+=("$2")
 }
 ensure_apt Xvfb xvfb
+# The desktop window loads these at run time (the native library links only the C library): X11 and its
+# extensions, software GL (Mesa's GLX and its swrast driver), the X test extension that the window tests use
+# to click, and ALSA (without a sound card the window plays silently).
+ensure_lib() { # library-file package
+  ldconfig -p 2>/dev/null | grep -q "[[:space:]]$1 " || apt_packages+=("$2")
+}
+for pair in libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 libXinerama.so.1:libxinerama1 libXcursor.so.1:libxcursor1 \
+  libXi.so.6:libxi6 libXtst.so.6:libxtst6 libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 libasound.so.2:libasound2; do
+  ensure_lib "${pair%%:*}" "${pair##*:}"
+done
+[ -e "/usr/lib/$(uname -m)-linux-gnu/dri/swrast_dri.so" ] || apt_packages+=(libgl1-mesa-dri)
 if [ ${#apt_packages[@]} -gt 0 ]; then
   if [ "$(id -u)" = 0 ]; then
     echo "test.sh: installing ${apt_packages[*]}"
@@ -56,7 +67,8 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >"$results/xvfb.log" 2>&1 &
   cleanup_pids+=($!)
   export DISPLAY="$display"
-  sleep 1
+  # The window tests need the server up before they start: wait for its socket (at most 10 s).
+  for _ in $(seq 1 50); do [ -S "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.2; done
 fi
 
 # ---- Learning Record Store for the tests (tests/lrs) --------------------------------------------
