@@ -8,21 +8,12 @@ results="$root/TestResults"
 rm -rf "$results"
 mkdir -p "$results"
 
-# Debian packages, installed only when missing.
-apt_packages=()
-ensure_apt() { # command package
-  command -v "$1" >/dev/null 2>&1 || apt_packages+=("$2")
-}
+# Debian packages, installed only when missing: the window's run-time libraries, Xvfb for the window
+# tests and the X test extension that they use to click.
+source "$root/tools/desktop-packages.sh"
 ensure_apt Xvfb xvfb
-if [ ${#apt_packages[@]} -gt 0 ]; then
-  if [ "$(id -u)" = 0 ]; then
-    echo "test.sh: installing ${apt_packages[*]}"
-    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${apt_packages[@]}") >"$results/apt.log" 2>&1 \
-      || echo "test.sh: apt-get failed, see $results/apt.log"
-  else
-    echo "test.sh: missing ${apt_packages[*]} and not root; tests that need them will skip"
-  fi
-fi
+ensure_lib libXtst.so.6 libxtst6
+install_apt_packages "$results/apt.log"
 
 failed_steps=0
 finish() {
@@ -56,7 +47,8 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp >"$results/xvfb.log" 2>&1 &
   cleanup_pids+=($!)
   export DISPLAY="$display"
-  sleep 1
+  # The window tests need the server up before they start: wait for its socket (at most 10 s).
+  for _ in $(seq 1 50); do [ -S "/tmp/.X11-unix/X${display#:}" ] && break; sleep 0.2; done
 fi
 
 # ---- Learning Record Store for the tests (tests/lrs) --------------------------------------------

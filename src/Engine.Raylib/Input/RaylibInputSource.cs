@@ -10,9 +10,12 @@ namespace Engine.Raylib.Input;
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
+    private readonly PointerCapture _pointerCapture = new();
+
     public void Read(InputSnapshot frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        _pointerCapture.Sync();
         foreach (var (engine, window) in KeyMap.Pairs)
         {
             frame.SetKey(engine, RaylibApi.IsKeyDown(window));

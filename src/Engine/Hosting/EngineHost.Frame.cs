@@ -15,49 +15,62 @@ public partial class EngineHost
     public void RunFrame(float deltaSeconds)
     {
         ObjectDisposedException.ThrowIf(_shutDown, this);
-        using (EnterScope())
+        if (_inFrame)
         {
-            var fixedSteps = Time.BeginFrame(deltaSeconds);
-            InputState.BeginFrame();
-            foreach (var system in _frameSystems.ToArray())
-            {
-                RunSystem(system, s => s.FrameStarted());
-            }
+            throw new InvalidOperationException("A frame cannot be run from inside a frame.");
+        }
 
-            Lifecycle.RunPendingStarts();
-            for (var step = 0; step < fixedSteps; step++)
+        _inFrame = true;
+        try
+        {
+            using (EnterScope())
             {
-                RunFixedStep();
-            }
-
-            Lifecycle.RunPendingStarts();
-            Lifecycle.Update();
-            Routines.Resume(RoutinePhase.AfterUpdate);
-            Lifecycle.LateUpdate();
-            foreach (var system in _frameSystems.ToArray())
-            {
-                RunSystem(system, s => s.AfterLateUpdate());
-            }
-
-            if (DrawCallback is { } draw)
-            {
-                try
+                var fixedSteps = Time.BeginFrame(deltaSeconds);
+                InputState.BeginFrame();
+                foreach (var system in _frameSystems.ToArray())
                 {
-                    draw();
+                    RunSystem(system, s => s.FrameStarted());
                 }
-                catch (Exception ex)
-                {
-                    Log.Error($"Drawing failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
-                }
-            }
 
-            Routines.Resume(RoutinePhase.EndOfFrame);
-            Lifecycle.FlushDestroyed();
-            SceneSet.ProcessPendingLoad();
-            foreach (var system in _frameSystems.ToArray())
-            {
-                RunSystem(system, s => s.FrameEnded());
+                Lifecycle.RunPendingStarts();
+                for (var step = 0; step < fixedSteps; step++)
+                {
+                    RunFixedStep();
+                }
+
+                Lifecycle.RunPendingStarts();
+                Lifecycle.Update();
+                Routines.Resume(RoutinePhase.AfterUpdate);
+                Lifecycle.LateUpdate();
+                foreach (var system in _frameSystems.ToArray())
+                {
+                    RunSystem(system, s => s.AfterLateUpdate());
+                }
+
+                if (DrawCallback is { } draw)
+                {
+                    try
+                    {
+                        draw();
+                    }
+                    catch (Exception ex)
+                    {
+                        Log.Error($"Drawing failed: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+                    }
+                }
+
+                Routines.Resume(RoutinePhase.EndOfFrame);
+                Lifecycle.FlushDestroyed();
+                SceneSet.ProcessPendingLoad();
+                foreach (var system in _frameSystems.ToArray())
+                {
+                    RunSystem(system, s => s.FrameEnded());
+                }
             }
+        }
+        finally
+        {
+            _inFrame = false;
         }
     }
 

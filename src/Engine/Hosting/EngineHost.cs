@@ -23,6 +23,7 @@ public partial class EngineHost : IDisposable
     private EngineHost? _previousCurrent;
     private bool _quitRequested;
     private bool _shutDown;
+    private bool _inFrame;
 
     public EngineHost(EngineHostOptions? options = null)
     {
@@ -131,10 +132,21 @@ public partial class EngineHost : IDisposable
     public T? GetService<T>()
         where T : class => _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
-    /// <summary>Loads a scene at once (outside a frame), replacing the active one.</summary>
-    public Scene LoadScene(int buildIndex) => WithCurrent(() => SceneSet.LoadNow(Registry.Get(buildIndex)));
+    /// <summary>Loads a scene at once, replacing the active one; only between frames (game code uses Scenes.Load).</summary>
+    public Scene LoadScene(int buildIndex) => LoadNow(Registry.Get(buildIndex));
 
-    public Scene LoadScene(string name) => WithCurrent(() => SceneSet.LoadNow(Registry.Get(name)));
+    public Scene LoadScene(string name) => LoadNow(Registry.Get(name));
+
+    private Scene LoadNow(SceneEntry entry)
+    {
+        ObjectDisposedException.ThrowIf(_shutDown, this);
+        if (_inFrame)
+        {
+            throw new InvalidOperationException("LoadScene runs between frames; inside a frame use Scenes.Load.");
+        }
+
+        return WithCurrent(() => SceneSet.LoadNow(entry));
+    }
 
     internal void RunOnceCallbacks()
     {

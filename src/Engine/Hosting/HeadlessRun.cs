@@ -16,6 +16,11 @@ public static class HeadlessRun
     {
         ArgumentOutOfRangeException.ThrowIfNegative(frames);
         registry ??= new SceneRegistry().Add(0, "Empty", static () => { });
+        if (registry.Count == 0)
+        {
+            throw new ArgumentException("The scene registry holds no scene to run.", nameof(registry));
+        }
+
         using var host = new EngineHost(new EngineHostOptions { Registry = registry });
         host.LoadScene(registry.Entries[0].BuildIndex);
         var ran = host.RunFrames(frames, FrameDelta);

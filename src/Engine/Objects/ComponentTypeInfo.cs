@@ -32,11 +32,20 @@ internal sealed class ComponentTypeInfo
 
     public bool HasLateUpdate { get; }
 
+    /// <summary>Whether some class between <paramref name="type"/> and Component overrides the callback.</summary>
     private static bool Overrides(Type type, string methodName)
     {
-        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
-            Type.EmptyTypes);
-        return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Component)
-            && method.DeclaringType != typeof(Component);
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
+        {
+            var declared = current.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic
+                | BindingFlags.DeclaredOnly);
+            if (declared.Any(m => m.Name == methodName && m.GetParameters().Length == 0
+                && m.GetBaseDefinition().DeclaringType == typeof(Component)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

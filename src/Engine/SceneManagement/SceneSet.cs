@@ -111,7 +111,9 @@ internal sealed class SceneSet(EngineHost host)
         }
 
         host.Lifecycle.OrderChanged();
-        host.Lifecycle.WakeTree(scene.RootList);
+
+        // The kept scene is included for objects that the builder itself kept across loads.
+        host.Lifecycle.WakeTree([.. scene.RootList, .. Kept.RootList]);
         if (!_firstSceneLoaded)
         {
             _firstSceneLoaded = true;

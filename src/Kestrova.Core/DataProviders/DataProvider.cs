@@ -55,7 +55,8 @@ public class DataProvider : Component
             {
                 continue;
             }
-            statement = hook.AfterCompose(statement);
+            statement = hook.AfterCompose(statement)
+                ?? throw new InvalidOperationException(hook + " answered no statement; a hook discards a statement instead.");
             if (statement.IsDiscarded())
             {
                 return;

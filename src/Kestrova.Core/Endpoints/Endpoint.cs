@@ -11,7 +11,7 @@ namespace Kestrova;
 public abstract partial class Endpoint : PipelineComponent
 {
     private readonly ConcurrentQueue<IStatement> _queuedStatements = new();
-    private readonly Queue<Action> _executionQueue = new();
+    private readonly Queue<Action?> _executionQueue = new();
     private readonly Lock _stateLock = new();
     private readonly Lock _deliveryLock = new();
     private readonly WorkSignal _workSignal = new();
@@ -87,10 +87,9 @@ public abstract partial class Endpoint : PipelineComponent
         }
     }
 
-    /// <summary>Queues an action for the main thread; it runs in the next per-frame step. Any thread may call it.</summary>
-    protected void Dispatch(Action action)
+    /// <summary>Queues an action for the main thread; it runs in the next per-frame step (null is skipped). Any thread may call it.</summary>
+    protected void Dispatch(Action? action)
     {
-        ArgumentNullException.ThrowIfNull(action);
         lock (_executionQueue)
         {
             _executionQueue.Enqueue(action);

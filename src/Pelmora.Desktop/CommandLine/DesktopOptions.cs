@@ -67,9 +67,9 @@ public sealed record DesktopOptions
                     break;
                 case "--frames":
                     var frames = Value();
-                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var count) || count <= 0)
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out var count))
                     {
-                        error = $"--frames needs a whole number of frames above 0, not '{frames}'.";
+                        error = $"--frames needs a whole number of frames, 0 or more, not '{frames}'.";
                         return false;
                     }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Engine.Logging;
+using Engine.Objects;
 using Engine.Services;
 using NeumannMetaModel.Hidden;
 
@@ -8,8 +9,9 @@ namespace NeumannMetaModel;
 /// <summary>
 /// Writes a machine's RAM as a state file for inspection: 999 lines of five digits, two for the operation code
 /// and three for the operand, which reads back as a program text with every word unchanged.
+/// A component so that a scene can carry it for inspection; it holds nothing but the class-wide writer.
 /// </summary>
-public static class WriteRamToFile
+public sealed class WriteRamToFile : Component
 {
     /// <summary>
     /// Writes "&lt;folder&gt;/&lt;filepath&gt;.ram", the folder being the persistent-data folder when

@@ -3,10 +3,13 @@ using Engine.Hosting;
 using Engine.Input;
 using Engine.Interaction;
 using Engine.Interaction.Desktop;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Physics.Joints;
+using Engine.Presentation;
 using Engine.Tests.Support;
+using Engine.UI;
 
 namespace Engine.Tests.Interaction;
 
@@ -72,6 +75,26 @@ public class DesktopRigTests
         var touch = room.Rig.RightHand.Interactor.GetComponent<SphereCollider>()!;
         Assert.True(touch.AttachedRigidbody!.IsKinematic);
         Assert.NotNull(room.Rig.RightHand.Interactor.Controller);
+    }
+
+    [Fact]
+    public void Rig_adopts_an_existing_camera_with_its_pose_as_the_head()
+    {
+        using var host = Hosts.WithScene(() =>
+        {
+            var camera = new SceneObject("Main Camera") { Tag = World.MainCameraTag };
+            camera.Transform.Position = new Vector3(1f, 1.5f, -5f);
+            camera.Transform.LookAt(new Vector3(6f, 1f, 0f)); // 45 degrees right, a little down
+            DesktopRig.Create(new Vector3(1f, 0f, -5f), head: camera.AddComponent<Camera>());
+        }, frameDelta: 0.02f);
+        host.Step();
+
+        var rig = World.FindFirst<DesktopRig>()!;
+        Assert.Same(World.MainCamera!.Transform, rig.Head);
+        Assert.Equal(new Vector3(1f, 1.5f, -5f), rig.Head!.Position, new ToleranceComparer(1e-4f));
+        Assert.Equal(45f, rig.Yaw, 1);
+        Assert.Equal(4f, rig.Pitch, 0);
+        Assert.Single(World.FindAll<Camera>());
     }
 
     [Fact]
@@ -262,9 +285,34 @@ public class DesktopRigTests
     {
         using var room = new Room();
         Assert.True(room.Rig.ShowHelp);
+        var help = World.FindAll<UiText>().Single(t => t.Name == "Help Text");
+        Assert.Contains("W A S D: walk", help.Text);
+        Assert.True(help.SceneObject.ActiveInHierarchy);
+
         room.Host.Input.Tap(KeyCode.H);
         room.Host.Step();
+
         Assert.False(room.Rig.ShowHelp);
-        Assert.Contains(DesktopRig.HelpLines, l => l.StartsWith("W A S D", StringComparison.Ordinal));
+        Assert.False(help.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Hovered_grabbable_glows_until_the_crosshair_leaves_it()
+    {
+        MeshRenderer renderer = null!;
+        var plain = new Material("Crate", Color.Gray);
+        using var room = new Room(() =>
+        {
+            var crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f));
+            renderer = crate.SceneObject.AddComponent<MeshRenderer>();
+            renderer.Material = plain;
+        });
+        room.Host.Step();
+        Assert.NotSame(plain, renderer.Material);
+        Assert.True(renderer.Material.Emission.R > 0.2f);
+
+        room.Look(400f, 0f);
+        Assert.Same(plain, renderer.Material);
+        Assert.Equal(Color.Black, plain.Emission);
     }
 }

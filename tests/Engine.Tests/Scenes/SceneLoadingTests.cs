@@ -135,4 +135,28 @@ public sealed class SceneLoadingTests
         Assert.True(calls.Entries.ToList().FindLastIndex(e => e.EndsWith("OnApplicationQuit")) < firstDestroy);
         Assert.Equal(3, calls.Of("OnDestroy").Count);
     }
+
+    [Fact]
+    public void Objects_kept_while_their_scene_is_built_still_wake_and_keeping_a_child_keeps_its_root()
+    {
+        var calls = new CallLog();
+        using var host = Hosts.Create(new SceneRegistry()
+            .Add(0, "A", () =>
+            {
+                var objects = SceneLayout.Build("Music:Plain /Speaker:Plain Other:Plain", calls);
+                SceneObject.KeepAcrossLoads(objects[1]);
+            })
+            .Add(1, "B", () => { }));
+
+        host.LoadScene(0);
+        host.Step();
+        Engine.SceneManagement.Scenes.Load(1);
+        host.Step();
+        calls.Clear();
+        host.Step();
+
+        Assert.Equal(["Music#0", "Speaker#0"], calls.Of("Update"));
+        Assert.Contains(host.Log.Messages(Engine.Logging.LogLevel.Warning),
+            m => m.StartsWith("\"Speaker\" is not a root object; its root \"Music\" is kept"));
+    }
 }

@@ -99,6 +99,23 @@ public class EndpointWorkerTests
     }
 
     [Fact]
+    public void A_failing_stop_handler_on_the_worker_thread_is_logged_and_ends_nothing_else()
+    {
+        var (scene, endpoint) = SceneWith<KeyedEndpoint>();
+        using var _ = scene;
+        endpoint.OnStoppedSending += _ => throw new InvalidOperationException("listener broke");
+        Queue(endpoint, "a");
+
+        endpoint.Enabled = true;
+
+        Assert.True(CapturingEndpoint.WaitUntil(() => _log.Messages(LogLevel.Error).Contains("[Kestrova]: Sending worker error: listener broke")));
+        Assert.False(endpoint.IsSending);
+        endpoint.HasKey = true;
+        endpoint.StartSending();
+        Assert.True(endpoint.WaitForDeliveries(1));
+    }
+
+    [Fact]
     public void Sending_events_of_queued_statements_are_raised_on_the_worker_and_of_immediate_ones_on_the_caller()
     {
         var (scene, endpoint) = SceneWith<CapturingEndpoint>();
@@ -280,6 +297,7 @@ public class EndpointWorkerTests
         using var _ = scene;
         var ran = new List<(string, int)>();
         CapturingEndpoint.RunOnOtherThread(() => endpoint.Post(() => ran.Add(("first", Environment.CurrentManagedThreadId))));
+        endpoint.Post(null);
         endpoint.Post(() =>
         {
             ran.Add(("second", Environment.CurrentManagedThreadId));

@@ -170,12 +170,14 @@ public class DataProviderTests
     }
 
     [Fact]
-    public void A_composer_below_two_providers_is_routed_by_both()
+    public void A_composer_below_two_providers_is_routed_by_both_and_relayed_twice_by_the_pipeline()
     {
         CountingComposer composer = null!;
         CapturingEndpoint outer = null!, inner = null!;
+        Pipeline pipeline = null!;
         using var scene = TrackingScene.Load(() =>
         {
+            pipeline = new SceneObject("Pipeline").AddComponent<Pipeline>();
             var outerObject = new SceneObject("Outer");
             outerObject.AddComponent<DataProvider>();
             outer = outerObject.AddComponent<CapturingEndpoint>();
@@ -187,8 +189,12 @@ public class DataProviderTests
             composer = new SceneObject("Composer", innerObject.Transform).AddComponent<CountingComposer>();
         }, _log);
 
+        var relayed = 0;
+        pipeline.AfterComposedStatement += (_, _, _) => relayed++;
+
         composer.Send(new TestStatement("x"));
 
+        Assert.Equal(2, relayed);
         Assert.Equal(["x"], outer.QueuedLabels);
         Assert.Equal(["x", "x"], inner.QueuedLabels);
         Assert.Equal([string.Format(SentLine, 2), string.Format(SentLine, 1)], SentLines);

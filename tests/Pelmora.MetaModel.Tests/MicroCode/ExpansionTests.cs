@@ -119,6 +119,21 @@ public class ExpansionTests
     }
 
     [Fact]
+    public void A_block_step_the_learner_is_never_checked_on_still_enters_the_expected_sequence()
+    {
+        // Why the packed micro-code must not list AbToRAM: the simulator keeps every step of a block.
+        var machine = WithProgram(Word(Hlt, 0));
+        machine.ProgramSimulator.MacroToMicroTranslation[0] =
+            [MicroInstruction.PcToAb, MicroInstruction.AbToRAM, MicroInstruction.RamToDb, MicroInstruction.DbToIns,
+                MicroInstruction.PcIncr, MicroInstruction.InsToMc];
+
+        var expanded = machine.ProgramSimulator.GetExpandedProgram();
+
+        Assert.Equal(MicroInstruction.AbToRAM, expanded[1]);
+        Assert.Equal(7, expanded.Count);
+    }
+
+    [Fact]
     public void A_data_word_in_the_program_fetches_the_fetch_block_again_with_a_warning()
     {
         using var log = new CapturedLog();

@@ -28,6 +28,7 @@ public sealed partial class DesktopRig : Component
         "Left button: right hand (hold to grab, carry or push)",
         "Right button: left hand (hold to grab, carry or push)",
         "Scroll wheel: held object nearer or farther",
+        "Tab: free the mouse pointer or capture it again",
         "H: show or hide this help",
     ];
 
@@ -66,6 +67,12 @@ public sealed partial class DesktopRig : Component
     /// <summary>Whether the list of controls is shown.</summary>
     public bool ShowHelp { get; set; } = true;
 
+    /// <summary>
+    /// Whether the rig wants the window to capture the pointer (hidden, unbounded), so the mouse turns the view;
+    /// Tab frees it for clicking on screen controls and captures it again. While free, the mouse does not look.
+    /// </summary>
+    public bool CapturesPointer { get; set; } = true;
+
     /// <summary>Pitch of the head in degrees, positive looking down; kept within ±85.</summary>
     public float Pitch => _pitch;
 
@@ -76,24 +83,26 @@ public sealed partial class DesktopRig : Component
     {
         FindParts();
         _yaw = Rotations.NormalizeDegrees(Rotations.ToEuler(Transform.Rotation).Y);
+        BuildHelpPanel();
     }
 
     protected internal override void OnEnable()
     {
         _recorder = Haptics.Current;
-        _recorder.PulseSent += Notes.Add;
+        _recorder.PulseSent += ShowPulse;
     }
 
     protected internal override void OnDisable()
     {
         if (_recorder is not null)
         {
-            _recorder.PulseSent -= Notes.Add;
+            _recorder.PulseSent -= ShowPulse;
             _recorder = null;
         }
 
         RightHand?.Release();
         LeftHand?.Release();
+        _highlight.Clear();
     }
 
     protected internal override void Update()
@@ -115,7 +124,12 @@ public sealed partial class DesktopRig : Component
             ShowHelp = !ShowHelp;
         }
 
-        Look(input.Look);
+        if (input.TogglePointer)
+        {
+            CapturesPointer = !CapturesPointer;
+        }
+
+        Look(CapturesPointer ? input.Look : Vector2.Zero);
         Walk(input.Walk, dt);
         var pick = RigPicker.Pick(Head.Position, Head.Forward, Reach, IsIgnored);
         HoveredCollider = pick?.Collider;
@@ -124,6 +138,7 @@ public sealed partial class DesktopRig : Component
         Operate(LeftHand, input.LeftHand, input.Scroll, pick);
         RightHand?.Update(Head, dt);
         LeftHand?.Update(Head, dt);
+        UpdateOverlay();
     }
 
     private void Operate(RigHand? hand, ButtonState button, float scroll, RigPick? pick)

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Presentation;
+using Engine.UI;
+
+namespace Engine.Interaction.Desktop;
+
+public sealed partial class DesktopRig
+{
+    private readonly RigHighlight _highlight = new();
+    private SceneObject? _helpPanel;
+
+    /// <summary>The help text as it is drawn: the control lines below each other.</summary>
+    public static string HelpText => string.Join("\n", HelpLines);
+
+    private void ShowPulse(HapticPulse pulse)
+    {
+        Notes.Add(pulse);
+        ScreenNotes.Show($"{pulse.Side} hand vibrates: {pulse.Describe()}",
+            TimeSpan.FromSeconds(MathF.Max(pulse.Seconds, HapticNotes.MinimumSeconds)));
+    }
+
+    /// <summary>A screen-overlay canvas in the top-right corner listing the controls; shown while <see cref="ShowHelp"/>.</summary>
+    private void BuildHelpPanel()
+    {
+        _helpPanel = new SceneObject("DesktopRig Help", Transform);
+        _helpPanel.AddComponent<Canvas>().SortOrder = 100;
+        var text = new SceneObject("Help Text", _helpPanel.Transform).AddComponent<UiText>();
+        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(460f, 24f * HelpLines.Count));
+        text.Text = HelpText;
+        text.FontSize = 18f;
+        text.Color = new Color(1f, 1f, 1f, 0.9f);
+        text.Alignment = TextAlignment.Left;
+    }
+
+    private void UpdateOverlay()
+    {
+        if (_helpPanel is { IsAlive: true } panel && panel.ActiveSelf != ShowHelp)
+        {
+            panel.SetActive(ShowHelp);
+        }
+
+        _highlight.Set(Hovered?.SceneObject ?? (HoveredCollider is { IsTrigger: true } zone ? zone.SceneObject : null));
+    }
+}

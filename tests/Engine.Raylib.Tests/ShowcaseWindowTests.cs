@@ -1,0 +1,137 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Presentation;
+using Engine.Raylib.Tests.Showcase;
+using Engine.Raylib.Tests.Support;
+using Engine.UI;
+
+namespace Engine.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public class ShowcaseWindowTests
+{
+    private static Vector2 Project(Vector3 world, int width, int height)
+    {
+        var camera = World.MainCamera!;
+        return CameraProjection.WorldToScreen(camera.Transform, camera.FieldOfView, world, width, height)
+            ?? throw new InvalidOperationException($"{world} is behind the camera.");
+    }
+
+    [WindowFact]
+    public void The_showcase_draws_each_shape_in_its_colour_where_the_camera_projects_it()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            window.RunFrame(1f / 60f);
+            var picture = Picture.Capture(window);
+
+            Assert.Equal(window.Width, picture.Width);
+            Assert.True(picture.DistinctColours() > 50, "The frame looks blank.");
+            Assert.Equal(ShowcaseScene.Shapes.Length + 1, window.DrawnRenderers); // the shapes and the floor
+            var expected = new Dictionary<string, char> { ["Red box"] = 'R', ["Green cylinder"] = 'G', ["Blue sphere"] = 'B', ["Magenta capsule"] = 'M' };
+            foreach (var (name, _, position, _) in ShowcaseScene.Shapes)
+            {
+                var centre = Project(position, picture.Width, picture.Height);
+                var pixel = picture.At(centre);
+                Assert.True(Picture.Dominant(pixel) == expected[name], $"{name} at {centre} shows {pixel.R},{pixel.G},{pixel.B}.");
+            }
+        });
+    }
+
+    [WindowFact]
+    public void A_swapped_material_and_a_hidden_object_show_at_once()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            var box = World.FindAll<MeshRenderer>().Single(r => r.Name == "Red box");
+            var sphere = World.FindAll<MeshRenderer>().Single(r => r.Name == "Blue sphere");
+            box.Material = new Material("Swapped", new Mathematics.Color(0.1f, 0.3f, 0.95f));
+            sphere.SceneObject.SetActive(false);
+
+            var picture = Picture.Capture(window);
+
+            var background = picture.At(Project(ShowcaseScene.Shapes[2].Position, picture.Width, picture.Height));
+            Assert.Equal('B', Picture.Dominant(picture.At(Project(ShowcaseScene.Shapes[0].Position, picture.Width, picture.Height))));
+            Assert.Null(Picture.Dominant(background)); // the grey floor or the dark background behind the sphere
+        });
+    }
+
+    [WindowFact]
+    public void The_label_text_is_drawn_at_the_label_and_goes_when_the_text_is_emptied()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            static bool IsLabelColour(Raylib_cs.Color c) => c.R > 200 && c.G > 190 && c.B < 90;
+            var label = World.FindFirst<TextLabel>()!;
+
+            var before = Picture.Capture(window);
+            var centre = Project(ShowcaseScene.LabelPosition, before.Width, before.Height);
+            var shown = before.Count(centre, 160, 40, IsLabelColour);
+            label.Text = string.Empty;
+            var after = Picture.Capture(window).Count(centre, 160, 40, IsLabelColour);
+
+            Assert.True(shown > 200, $"Only {shown} pixels of the label's colour near {centre}.");
+            Assert.Equal(0, after);
+        });
+    }
+
+    [WindowFact]
+    public void A_click_in_the_window_operates_the_ui()
+    {
+        using var pointer = FakePointer.TryOpen(out var reason);
+        Assert.True(pointer is not null, reason);
+        WindowSession.Run((window, host) =>
+        {
+            var toggle = World.FindAll<Toggle>().Single();
+            var button = World.FindAll<Button>().Single();
+            var clicks = 0;
+            button.OnClick.AddListener(() => clicks++);
+            var origin = Raylib_cs.Raylib.GetWindowPosition();
+
+            void Click(Vector2 point)
+            {
+                pointer!.MoveTo((int)(origin.X + point.X), (int)(origin.Y + point.Y));
+                window.RunFrame(1f / 60f);
+                window.RunFrame(1f / 60f);
+                pointer.Button(true);
+                window.RunFrame(1f / 60f);
+                window.RunFrame(1f / 60f);
+                pointer.Button(false);
+                window.RunFrame(1f / 60f);
+                window.RunFrame(1f / 60f);
+            }
+
+            window.RunFrame(1f / 60f);
+            Click(toggle.BoxRect.Center);
+            Click(button.Rect.Center);
+            var picture = Picture.Capture(window);
+
+            Assert.True(toggle.IsOn);
+            Assert.Equal(1, clicks);
+            Assert.Equal('B', Picture.Dominant(picture.At(toggle.BoxRect.Center))); // the check mark
+            Assert.True(World.FindFirst<ParticleEffect>()!.PlayCount == 1);
+        });
+    }
+
+    [WindowFact]
+    public void A_screenshot_of_the_run_is_written_after_the_last_frame()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pelmora-last-{Guid.NewGuid():N}.png");
+        try
+        {
+            WindowSession.Run((window, host) =>
+            {
+                World.FindFirst<ParticleEffect>()!.Play(); World.FindAll<Dropdown>().Single().Show(); World.FindAll<Toggle>().Single().IsOn = true; World.FindAll<InputField>().Single().Text = "Kim"; var ran = window.Run(maxFrames: 3, screenshotOfLastFrame: path);
+
+                Assert.Equal(3, ran);
+                Assert.Equal(3, host.Time.FrameCount);
+            });
+
+            Assert.True(new FileInfo(path).Length > 1000); File.Copy(path, "/tmp/showcase.png", true);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Runtime.InteropServices;
+
+namespace Engine.Raylib.Tests.Support;
+
+/// <summary>
+/// Moves the X server's pointer and clicks its buttons through the X test extension, so that a test operates the
+/// window the way a user does: the events come to the window through the display like real ones.
+/// </summary>
+internal sealed partial class FakePointer : IDisposable
+{
+    private const string Xlib = "libX11.so.6";
+    private const string XTest = "libXtst.so.6";
+    private readonly nint _display;
+
+    private FakePointer(nint display) => _display = display;
+
+    /// <summary>Connects to the display, or gives the reason why that is not possible here.</summary>
+    public static FakePointer? TryOpen(out string reason)
+    {
+        reason = string.Empty;
+        try
+        {
+            var display = XOpenDisplay(null);
+            if (display == 0)
+            {
+                reason = "The X display could not be opened for a scripted pointer.";
+                return null;
+            }
+
+            if (!XTestQueryExtension(display, out _, out _, out _, out _))
+            {
+                XCloseDisplay(display);
+                reason = "The X server has no test extension for a scripted pointer.";
+                return null;
+            }
+
+            return new FakePointer(display);
+        }
+        catch (DllNotFoundException ex)
+        {
+            reason = $"The X test library is missing: {ex.Message}";
+            return null;
+        }
+    }
+
+    /// <summary>Moves the pointer to a point of the screen (root window pixels).</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XFlush(_display);
+    }
+
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down, 0);
+        XFlush(_display);
+    }
+
+    public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string? name);
+
+    [LibraryImport(Xlib)]
+    private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport(Xlib)]
+    private static partial int XFlush(nint display);
+
+    [LibraryImport(XTest)]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static partial bool XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
+}

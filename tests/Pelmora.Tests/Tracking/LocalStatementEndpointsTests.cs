@@ -1,0 +1,151 @@
+using System.Text;
+using System.Text.Json;
+using Engine.Logging;
+using Engine.Objects;
+using Engine.Services;
+using Kestrova;
+using Pelmora.Testing.Tracking;
+using Pelmora.Tracking;
+using Xapi.Client;
+
+namespace Pelmora.Tests.Tracking;
+
+public class LocalStatementEndpointsTests
+{
+    private readonly RecordingSendingClock _clock = new();
+
+    private (TrackingRig Rig, LocalTextLogEndpoint Log, ConsoleLoggingEnpoint? Console) Rig(bool withConsole = false,
+        Action<LocalTextLogEndpoint>? setUp = null)
+    {
+        LocalTextLogEndpoint log = null!;
+        ConsoleLoggingEnpoint? console = null;
+        var rig = TrackingRig.Start(data =>
+        {
+            log = data.AddComponent<LocalTextLogEndpoint>();
+            log.SendingClock = _clock;
+            setUp?.Invoke(log);
+            if (withConsole)
+            {
+                console = data.AddComponent<ConsoleLoggingEnpoint>();
+            }
+        });
+        return (rig, log, console);
+    }
+
+    private static string[] Lines(LocalTextLogEndpoint log) =>
+        File.Exists(log.FilePath) ? File.ReadAllText(log.FilePath!, new UTF8Encoding(false, true)).Split('\n') : [];
+
+    private static bool WaitForLines(LocalTextLogEndpoint log, int count) =>
+        Waiting.Until(() => Lines(log).Length == count + 1 && log.QueuedStatementCount == 0);
+
+    [Fact]
+    public void Each_statement_is_one_line_in_the_persistent_data_folder_even_with_line_breaks_in_its_texts()
+    {
+        var (rig, log, _) = Rig();
+        using var __ = rig;
+
+        rig.Behaviour.Poke("first\nsecond\r\nthird");
+        rig.Behaviour.Poke("b");
+
+        Assert.True(WaitForLines(log, 2));
+        Assert.Equal(Application.PersistentDataPath + "/localStatements.txt", log.FilePath);
+        var lines = Lines(log);
+        Assert.Equal("", lines[^1]);
+        var first = JsonDocument.Parse(lines[0]).RootElement;
+        Assert.Equal("first\nsecond\r\nthird", first.GetProperty("context").GetProperty("extensions")
+            .GetProperty("local://generic/extensions/context/task").GetString());
+        Assert.Equal(["actor", "verb", "object", "result", "context", "timestamp", "authority", "version"],
+            first.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("local://generic/verbs/clicked", first.GetProperty("verb").GetProperty("id").GetString());
+    }
+
+    [Fact]
+    public void The_folder_is_known_from_the_creation_step_so_a_statement_queued_before_start_is_written_at_once()
+    {
+        LocalTextLogEndpoint log = null!;
+        using var rig = TrackingRig.Start(data => log = data.AddComponent<LocalTextLogEndpoint>(),
+            scene: () => new SceneObject("Early").AddComponent<EarlyPoker>());
+
+        Assert.True(WaitForLines(log, 1));
+        Assert.DoesNotContain(rig.Log.Lines(), line => line.Contains("Failed to send", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_existing_log_is_extended_and_a_line_a_crash_left_unended_is_closed_first()
+    {
+        var (rig, log, _) = Rig(setUp: endpoint =>
+        {
+            Directory.CreateDirectory(Application.PersistentDataPath);
+            File.WriteAllText(Path.Combine(Application.PersistentDataPath, "localStatements.txt"), "{\"earlier\":1}\n{\"cut");
+        });
+        using var __ = rig;
+
+        rig.Behaviour.Poke("a");
+
+        Assert.True(WaitForLines(log, 3));
+        var lines = Lines(log);
+        Assert.Equal(["{\"earlier\":1}", "{\"cut"], lines[..2]);
+        Assert.StartsWith("{\"actor\":", lines[2]);
+    }
+
+    [Fact]
+    public void A_write_that_fails_answers_error_and_the_statement_is_written_once_the_file_can_be_written()
+    {
+        var (rig, log, _) = Rig(setUp: _ =>
+            Directory.CreateDirectory(Path.Combine(Application.PersistentDataPath, "localStatements.txt")));
+        using var __ = rig;
+
+        rig.Behaviour.Poke("a");
+        Assert.True(Waiting.Until(() => rig.Log.Messages(LogLevel.Error)
+            .Contains("[Kestrova]: Failed to send statement. Error code: Error")));
+        Directory.Delete(log.FilePath!);
+
+        Assert.True(WaitForLines(log, 1));
+        Assert.True(_clock.Delays.Count >= 1);
+    }
+
+    [Fact]
+    public void The_engine_log_receives_the_bare_json_that_the_local_log_writes()
+    {
+        var (rig, log, console) = Rig(withConsole: true);
+        using var __ = rig;
+
+        rig.Behaviour.Poke("a");
+
+        Assert.True(WaitForLines(log, 1));
+        Assert.True(Waiting.Until(() => console!.QueuedStatementCount == 0 && !console.IsTransferring));
+        Assert.Contains(Lines(log)[0], rig.Log.Messages(LogLevel.Info));
+    }
+
+    [Fact]
+    public void A_statement_that_cannot_be_converted_is_reported_once_and_dropped()
+    {
+        var (rig, log, _) = Rig();
+        using var __ = rig;
+
+        log.SendStatement(new OtherStatement());
+        rig.Behaviour.Poke("a");
+
+        Assert.True(WaitForLines(log, 1));
+        var error = Assert.Single(rig.Log.Messages(LogLevel.Error));
+        Assert.Contains("cannot be converted", error);
+    }
+
+    /// <summary>
+    /// Pokes in its start step, which comes after the data provider's and before the endpoint's, and holds the
+    /// main thread until the worker has either written the line or failed, so the endpoint's own start step
+    /// cannot come first.
+    /// </summary>
+    [StartOrder(-1)]
+    private sealed class EarlyPoker : Component
+    {
+        protected override void Start()
+        {
+            var log = World.FindFirst<LocalTextLogEndpoint>(true)!;
+            var failures = 0;
+            log.OnFailedSendingStatement += (_, _) => Interlocked.Increment(ref failures);
+            World.FindFirst<PokeBehaviour>(true)!.Poke("early");
+            Waiting.Until(() => Volatile.Read(ref failures) > 0 || Lines(log).Length == 2);
+        }
+    }
+}
