@@ -82,6 +82,9 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>Whether a sound device plays the sounds (otherwise they are silent, with the same timing).</summary>
     public bool HasSound => _audio.IsAvailable;
 
+    /// <summary>How many sounds the device plays now (0 without a device).</summary>
+    public int DeviceVoiceCount => _audio.DeviceVoiceCount;
+
     /// <summary>The frames per second the window aims for.</summary>
     public int TargetFrameRate => _targetFrameRate;
 
