@@ -1,0 +1,178 @@
+using System.Collections;
+using Engine.Audio;
+using Engine.Events;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Objects;
+using Engine.Routines;
+using Engine.SceneManagement;
+using Engine.Services;
+using NeumannMetaModel;
+using Pelmora.Common;
+using Pelmora.Tracking;
+
+namespace Pelmora.GameFlow;
+
+/// <summary>
+/// Runs one game in a game scene (build indices 1 to 4): the start of the model (see the other half of this
+/// class), the mistake sound, the end of a won game and the two hidden actions back to the menu and quit.
+/// There is no way to lose. One per game scene; a second one removes its own object.
+/// </summary>
+public partial class GameManager : Component
+{
+    /// <summary>Seconds between the winning step and the end scene.</summary>
+    public const float EndOfGameDelay = 13f;
+
+    /// <summary>The live game manager: the first one created while no live one exists.</summary>
+    public static GameManager? Instance => SingleInstance<GameManager>.Live;
+
+    public RunParameters CurrentRunParameters = new();
+
+    /// <summary>Hidden action back to the menu; raises <see cref="GameAborted"/> first.</summary>
+    public InputAction? BackToMenu;
+
+    /// <summary>Hidden action that quits the application; raises <see cref="GameAborted"/> first.</summary>
+    public InputAction? QuitApplication;
+
+    public bool DoingRun;
+
+    /// <summary>The user's documents folder followed by "/Pelmora"; set when this manager becomes the instance.</summary>
+    public string DocumentFolderFilepath = "";
+
+    public object? MainMixer;
+
+    public AudioSource? AudioSource;
+
+    public AudioClip? MistakeSound;
+
+    public AudioClip? GameSuccessfull;
+
+    public AudioClip? GameLost;
+
+    /// <summary>Raised at the end of a successful game start.</summary>
+    public readonly EngineEvent GameStarted = new();
+
+    /// <summary>Raised by the hidden actions and <see cref="Quit"/>, before the scene changes or the application ends.</summary>
+    public readonly EngineEvent GameAborted = new();
+
+    /// <summary>Raised when the game is won, inside the check of the winning step and before that step is applied.</summary>
+    public readonly EngineEvent GameFinished = new();
+
+    private Action<InputAction>? _backToMenuBinding;
+    private Action<InputAction>? _quitBinding;
+
+    protected override void Awake()
+    {
+        if (Instance is not null && !ReferenceEquals(Instance, this))
+        {
+            // A duplicate takes no part in the game: it binds nothing, so the hidden actions fire once.
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+
+        SingleInstance<GameManager>.Set(this);
+        SetUp();
+
+        _backToMenuBinding = SecretBackToMenuAction;
+        _quitBinding = SecretQuitApplicationAction;
+        Bind(BackToMenu, _backToMenuBinding);
+        Bind(QuitApplication, _quitBinding);
+    }
+
+    protected override void OnDestroy()
+    {
+        Unbind(BackToMenu, _backToMenuBinding);
+        Unbind(QuitApplication, _quitBinding);
+
+        SingleInstance<GameManager>.ClearIf(this);
+    }
+
+    private static void Bind(InputAction? action, Action<InputAction> handler)
+    {
+        if (action is null)
+        {
+            return;
+        }
+
+        action.Performed.AddListener(handler);
+        action.Enable();
+    }
+
+    // The actions belong to the scene, so they stop watching the keys when the game manager goes.
+    private static void Unbind(InputAction? action, Action<InputAction>? handler)
+    {
+        if (action is null || handler is null)
+        {
+            return;
+        }
+
+        action.Performed.RemoveListener(handler);
+        action.Disable();
+    }
+
+    /// <summary>Records the game's documents folder, where the program reader looks for program files.</summary>
+    public void SetUp()
+    {
+        var folder = Application.DocumentsPath + "/Pelmora";
+        DocumentFolderFilepath = folder;
+        ReadRAMFromFile.DocumentFolderSource = () => folder;
+    }
+
+    /// <summary>Plays the mistake sound once, overlapping whatever else plays.</summary>
+    public void MistakeMade()
+    {
+        if (AudioSource is not null && MistakeSound is not null)
+        {
+            AudioSource.PlayOneShot(MistakeSound);
+        }
+    }
+
+    /// <summary>
+    /// The end of a won game: "Game Won", <see cref="GameFinished"/> and the success sound at once when started,
+    /// then after 13 s a new pseudonym and the end scene. Ends with the scene, so an abort in between leaves the
+    /// pseudonym as it is.
+    /// </summary>
+    public IEnumerator EndOfGameCoroutine()
+    {
+        Log.Info("Game Won", this);
+        GameFinished.Invoke();
+        if (AudioSource is not null && GameSuccessfull is not null)
+        {
+            AudioSource.PlayOneShot(GameSuccessfull);
+        }
+
+        yield return Wait.Seconds(EndOfGameDelay);
+
+        StudyAnonymizer.Instance?.GenerateNewPseudonym();
+        Scenes.LoadInBackground(PelmoraScenes.EndScene);
+    }
+
+    /// <summary>Starts the end of the game; a scene may bind it to a control.</summary>
+    public void TerminateSuccessfully() => StartRoutine(EndOfGameCoroutine());
+
+    /// <summary>Loads the main menu at once, without raising any event.</summary>
+    public void LoadMainMenu()
+    {
+        DoingRun = false;
+        Scenes.Load(PelmoraScenes.MainMenuName);
+    }
+
+    /// <summary>Raises <see cref="GameAborted"/>, then quits the application.</summary>
+    public void Quit()
+    {
+        GameAborted.Invoke();
+        Application.Quit();
+    }
+
+    public void SecretBackToMenuAction(InputAction context)
+    {
+        GameAborted.Invoke();
+        Scenes.LoadInBackground(PelmoraScenes.MainMenu);
+    }
+
+    public void SecretQuitApplicationAction(InputAction context)
+    {
+        GameAborted.Invoke();
+        Application.Quit();
+    }
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Interaction.Desktop;
+using Engine.Mathematics;
+using Engine.SceneManagement;
+using Pelmora.GameFlow;
+using Pelmora.MachineSystem.MetaModelInteraction;
+using Pelmora.Tracking;
+
+namespace Pelmora.SceneBuilders;
+
+/// <summary>
+/// Scenes 1 to 4: the game's managers, its sounds, the hidden actions and the stand-in panel of buttons with the
+/// accumulator's value. One method per concern, so that further set-up (tracking) adds a method of its own.
+/// </summary>
+public class GameSceneBuilder(string title) : ISceneBuilder
+{
+    /// <summary>Key of the hidden action back to the main menu.</summary>
+    public const KeyCode BackToMenuKey = KeyCode.F9;
+
+    /// <summary>Key of the hidden action that quits the application.</summary>
+    public const KeyCode QuitKey = KeyCode.F10;
+
+    /// <summary>Metres from the learner to the panel, within the reach of the desktop hands.</summary>
+    public const float PanelDistance = 1.6f;
+
+    protected string Title { get; } = title;
+
+    protected GameManager GameManager { get; private set; } = null!;
+
+    protected MetaModelManager MetaModelManager { get; private set; } = null!;
+
+    protected PhysicalModelManager PhysicalModelManager { get; private set; } = null!;
+
+    public void Build()
+    {
+        BuildAnonymizer();
+        BuildRoom();
+        BuildGameManager();
+        BuildAudio();
+        BuildHiddenActions();
+        BuildModelManagers();
+        BuildButtonPanel();
+        BuildAccumulatorDisplay();
+        BuildStatusDisplay();
+        BuildExtras();
+    }
+
+    /// <summary>Further set-up of a derived builder, after everything else.</summary>
+    protected virtual void BuildExtras()
+    {
+    }
+
+    protected virtual void BuildAnonymizer() => SceneKit.Object("Study Anonymizer", Vector3.Zero).AddComponent<StudyAnonymizer>();
+
+    protected virtual void BuildRoom()
+    {
+        // The desktop stand-in for the headset: the camera is the head, the mouse buttons work the hands.
+        DesktopRig.Create(Vector3.Zero);
+        SceneKit.Light("Room Light", new Vector3(0f, 3f, 0.5f), 1.2f, 12f);
+        SceneKit.Room(new Color(0.3f, 0.3f, 0.32f), new Color(0.2f, 0.22f, 0.28f));
+        SceneKit.Label("Level Title", new Vector3(-1.05f, SceneKit.EyeHeight + 0.66f, PanelDistance), Title, 0.07f,
+            new Color(0.8f, 0.85f, 0.95f));
+    }
+
+    protected virtual void BuildGameManager()
+    {
+        var gameObject = SceneKit.Object("Game Manager", Vector3.Zero);
+        GameManager = gameObject.AddComponent<GameManager>();
+    }
+
+    protected virtual void BuildAudio()
+    {
+        GameManager.AudioSource = GameManager.SceneObject.AddComponent<AudioSource>();
+        GameManager.MistakeSound = ClipPresets.Alarm();
+        GameManager.GameSuccessfull = ClipPresets.Success();
+    }
+
+    protected virtual void BuildHiddenActions()
+    {
+        GameManager.BackToMenu = new InputAction("BackToMenu", BackToMenuKey);
+        GameManager.QuitApplication = new InputAction("QuitApplication", QuitKey);
+    }
+
+    protected virtual void BuildModelManagers()
+    {
+        var models = SceneKit.Object("Meta Model", Vector3.Zero);
+        models.AddComponent<PlayerMistakeModule>();
+        MetaModelManager = models.AddComponent<MetaModelManager>();
+        PhysicalModelManager = SceneKit.Object("Physical Model", Vector3.Zero).AddComponent<PhysicalModelManager>();
+        MetaModelManager.PhysicalModelManager = PhysicalModelManager;
+    }
+
+    protected virtual void BuildButtonPanel() => ButtonPanelBuilder.Build(new Vector3(0f, SceneKit.EyeHeight, PanelDistance));
+
+    protected virtual void BuildAccumulatorDisplay() =>
+        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(0f, SceneKit.EyeHeight + 0.66f, PanelDistance));
+
+    protected virtual void BuildStatusDisplay()
+    {
+        var label = SceneKit.Label("Start Problem", new Vector3(0f, SceneKit.EyeHeight - 0.66f, PanelDistance - 0.1f), "", 0.07f,
+            new Color(1f, 0.45f, 0.35f));
+        label.SceneObject.AddComponent<GameStartProblemDisplay>().Label = label;
+    }
+}
