@@ -40,8 +40,8 @@ public class GrabInteractable : Component
     /// <summary>The body this object moves: the one on its own object, if any.</summary>
     public Rigidbody? Body => SceneObject.GetComponent<Rigidbody>();
 
-    /// <summary>The hinge that a hold drives: on this object or the nearest ancestor, if any.</summary>
-    public HingeJoint? Hinge => SceneObject.GetComponentInParent<HingeJoint>();
+    /// <summary>The hinge that a hold drives: an enabled one on this object or the nearest ancestor, if any.</summary>
+    public HingeJoint? Hinge => SceneObject.GetComponentInParent<HingeJoint>() is { Enabled: true } hinge ? hinge : null;
 
     /// <summary>The colliders that belong to this interactable (its object and those below it).</summary>
     public IEnumerable<Collider> Colliders() => SceneObject.GetComponentsInChildren<Collider>().Where(c => c.IsLive);
