@@ -93,12 +93,12 @@ public class xAPI_Extensions : IReadOnlyList<KeyValuePair<xAPI_Extension, object
     /// <summary>Removes the first pair whose extension matches the path.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No pair matches.</exception>
     public xAPI_Extensions Remove(string path, char pathSeparator = '.') =>
-        RemoveAt(_pairs.FindIndex(pair => pair.Key.MatchesPath(path, pathSeparator)), path);
+        RemoveAt(_pairs.FindIndex(pair => pair.Key.MatchesPath(path, pathSeparator)), nameof(path), path);
 
     /// <summary>Removes the first pair whose extension has the key, whatever its context and type.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No pair has the key.</exception>
     public xAPI_Extensions RemoveByKey(string key) =>
-        RemoveAt(_pairs.FindIndex(pair => pair.Key.Key == key), key);
+        RemoveAt(_pairs.FindIndex(pair => pair.Key.Key == key), nameof(key), key);
 
     /// <summary>Removes every pair.</summary>
     public xAPI_Extensions Clear()
@@ -150,11 +150,11 @@ public class xAPI_Extensions : IReadOnlyList<KeyValuePair<xAPI_Extension, object
     protected void Append(string key, string nameEn, string nameDe, string descriptionEn, string descriptionDe, object? value) =>
         Add(new xAPI_Extension(Context, ExtensionType, key, Texts.Of(nameEn, nameDe), Texts.Of(descriptionEn, descriptionDe)), value);
 
-    private xAPI_Extensions RemoveAt(int index, string what)
+    private xAPI_Extensions RemoveAt(int index, string parameter, string value)
     {
         if (index < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(what), what, "No extension in the list matches.");
+            throw new ArgumentOutOfRangeException(parameter, value, "No extension in the list matches.");
         }
 
         _pairs.RemoveAt(index);
