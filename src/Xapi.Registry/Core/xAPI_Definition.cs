@@ -44,12 +44,14 @@ public abstract class xAPI_Definition
     /// The entry's identifier under <paramref name="uri"/>: the base without one trailing "/", then "/",
     /// then the path without its leading "/". The result is not validated here.
     /// </summary>
+    /// <exception cref="IndexOutOfRangeException">The base is empty.</exception>
     public string CreateValidId(string uri)
     {
         ArgumentNullException.ThrowIfNull(uri);
         if (uri.Length == 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(uri), "The base IRI is empty.");
+            // An empty base has no last character to look at: the index error that reading it would give.
+            throw new IndexOutOfRangeException("The base IRI is empty: no identifier can be made under it.");
         }
 
         var path = GetPath();
