@@ -81,13 +81,14 @@ public abstract class xAPI_Definition
     }
 
     /// <summary>The name under the exact tag <paramref name="language"/>.</summary>
-    /// <exception cref="ArgumentException">The entry has no name for the tag.</exception>
+    /// <exception cref="ArgumentException">The entry has no name for the tag. The errors of the text lookups carry
+    /// no parameter name, so that their message is exactly the sentence that names the tag.</exception>
     public string GetName(string language)
     {
         ArgumentNullException.ThrowIfNull(language);
         return Names.TryGetValue(language, out var name)
             ? name
-            : throw new ArgumentException("There is no name for the language " + language + ".", nameof(language));
+            : throw new ArgumentException("There is no name for the language " + language + ".");
     }
 
     /// <summary>The description under the exact tag <paramref name="language"/>.</summary>
@@ -97,7 +98,7 @@ public abstract class xAPI_Definition
         ArgumentNullException.ThrowIfNull(language);
         return Descriptions.TryGetValue(language, out var description)
             ? description
-            : throw new ArgumentException("There is no description for the language " + language + ".", nameof(language));
+            : throw new ArgumentException("There is no description for the language " + language + ".");
     }
 
     /// <summary>Name and description under the tag; the error names whichever of the two is missing.</summary>
@@ -116,7 +117,7 @@ public abstract class xAPI_Definition
             : !hasName
                 ? "There is no name for the language " + language + "."
                 : "There is no description for the language " + language + ".";
-        throw new ArgumentException(message, nameof(language));
+        throw new ArgumentException(message);
     }
 
     /// <summary>The tags of the names in order, then those of the descriptions not yet listed.</summary>
