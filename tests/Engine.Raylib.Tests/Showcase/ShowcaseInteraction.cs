@@ -35,7 +35,9 @@ public static class ShowcaseInteraction
         AddCrate();
         AddZone();
         var feet = camera.Transform.Position with { Y = 0f };
-        return DesktopRig.Create(feet, head: camera);
+        var rig = DesktopRig.Create(feet, head: camera);
+        rig.CapturesPointer = false; // the overlay's controls are clicked with the pointer; Tab captures it
+        return rig;
     }
 
     private static void AddLever()

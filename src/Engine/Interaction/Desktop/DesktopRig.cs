@@ -25,15 +25,15 @@ public sealed partial class DesktopRig : Component
     [
         "W A S D: walk",
         "Mouse: look",
-        "Left button: right hand (hold to grab, carry or push)",
-        "Right button: left hand (hold to grab, carry or push)",
-        "Scroll wheel: held object nearer or farther",
-        "Tab: free the mouse pointer or capture it again",
+        "Left button: right hand (hold: grab, carry, push)",
+        "Right button: left hand (hold: grab, carry, push)",
+        "Scroll wheel: held object nearer, farther",
+        "Tab: free or capture the mouse pointer",
         "H: show or hide this help",
     ];
 
-    private static readonly Vector3 RightRest = new(0.22f, -0.28f, 0.45f);
-    private static readonly Vector3 LeftRest = new(-0.22f, -0.28f, 0.45f);
+    private static readonly Vector3 RightRest = new(0.2f, -0.22f, 0.5f);
+    private static readonly Vector3 LeftRest = new(-0.2f, -0.22f, 0.5f);
 
     private HapticRecorder? _recorder;
     private float _yaw;
