@@ -159,6 +159,24 @@ public class DesktopRigTests
     }
 
     [Fact]
+    public void With_the_pointer_freed_clicks_stay_on_the_screen_and_the_mouse_does_not_look()
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
+        room.Host.Input.Tap(KeyCode.Tab);
+        room.Host.Step();
+        Assert.False(room.Rig.CapturesPointer);
+
+        room.Look(300f, 0f);
+        room.Hold(0, true);
+        room.Host.RunFor(0.5);
+
+        Assert.Equal(0f, room.Rig.Yaw);
+        Assert.False(crate.IsSelected);
+        Assert.Equal(RigHandState.Idle, room.Rig.RightHand!.State);
+    }
+
+    [Fact]
     public void Scroll_moves_a_held_object_nearer()
     {
         GrabInteractable crate = null!;

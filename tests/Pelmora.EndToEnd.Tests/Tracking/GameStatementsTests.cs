@@ -32,6 +32,8 @@ public sealed class GameStatementsTests
         var expected = game.PlayToTheEnd(Mistakes);
 
         Assert.True(Waiting.Until(() => game.LocalLines().Count >= expected.Count), $"{game.LocalLines().Count} of {expected.Count} lines");
+        Assert.EndsWith("\n", game.LocalLogText());
+        Assert.NotEqual(0xEF, File.ReadAllBytes(game.LocalLog.FilePath!)[0]);
         var lines = game.LocalLines();
         var local = lines.Select(line => JsonNode.Parse(line)!.AsObject()).ToList();
         Assert.All(local, statement => Assert.Equal(PropertyOrder, statement.Select(p => p.Key)));

@@ -71,17 +71,17 @@ public sealed class TrackedGame : IDisposable
         return file.ToJsonString();
     }
 
-    /// <summary>The local log's lines, without the empty text after the last line end.</summary>
-    public IReadOnlyList<string> LocalLines()
+    /// <summary>
+    /// The local log's complete lines. A line the worker is writing at this moment may be read half written; it
+    /// is left out until it has its line end.
+    /// </summary>
+    public IReadOnlyList<string> LocalLines() => LocalLogText().Split('\n')[..^1];
+
+    /// <summary>The whole local log as UTF-8 text (invalid UTF-8 fails the read).</summary>
+    public string LocalLogText()
     {
         var file = LocalLog.FilePath;
-        if (file is null || !File.Exists(file))
-        {
-            return [];
-        }
-        var text = File.ReadAllText(file, new UTF8Encoding(false, true));
-        Assert.True(text.Length == 0 || text.EndsWith('\n'), "The local log's last line has no line end.");
-        return text.Split('\n')[..^1];
+        return file is not null && File.Exists(file) ? File.ReadAllText(file, new UTF8Encoding(false, true)) : "";
     }
 
     public IReadOnlyList<JsonObject> StoredStatements() => TestRecordStore.StatementsOf(Mbox);
