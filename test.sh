@@ -8,32 +8,12 @@ results="$root/TestResults"
 rm -rf "$results"
 mkdir -p "$results"
 
-# Debian packages, installed only when missing.
-apt_packages=()
-ensure_apt() { # command package
-  command -v "$1" >/dev/null 2>&1 || apt_packages+=("$2")
-}
+# Debian packages, installed only when missing: the window's run-time libraries, Xvfb for the window
+# tests and the X test extension that they use to click.
+source "$root/tools/desktop-packages.sh"
 ensure_apt Xvfb xvfb
-# The desktop window loads these at run time (the native library links only the C library): X11 and its
-# extensions, software GL (Mesa's GLX and its swrast driver), the X test extension that the window tests use
-# to click, and ALSA (without a sound card the window plays silently).
-ensure_lib() { # library-file package
-  ldconfig -p 2>/dev/null | grep -q "[[:space:]]$1 " || apt_packages+=("$2")
-}
-for pair in libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 libXinerama.so.1:libxinerama1 libXcursor.so.1:libxcursor1 \
-  libXi.so.6:libxi6 libXtst.so.6:libxtst6 libGL.so.1:libgl1 libGLX_mesa.so.0:libglx-mesa0 libasound.so.2:libasound2; do
-  ensure_lib "${pair%%:*}" "${pair##*:}"
-done
-[ -e "/usr/lib/$(uname -m)-linux-gnu/dri/swrast_dri.so" ] || apt_packages+=(libgl1-mesa-dri)
-if [ ${#apt_packages[@]} -gt 0 ]; then
-  if [ "$(id -u)" = 0 ]; then
-    echo "test.sh: installing ${apt_packages[*]}"
-    (apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${apt_packages[@]}") >"$results/apt.log" 2>&1 \
-      || echo "test.sh: apt-get failed, see $results/apt.log"
-  else
-    echo "test.sh: missing ${apt_packages[*]} and not root; tests that need them will skip"
-  fi
-fi
+ensure_lib libXtst.so.6 libxtst6
+install_apt_packages "$results/apt.log"
 
 failed_steps=0
 finish() {

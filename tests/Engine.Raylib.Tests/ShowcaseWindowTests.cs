@@ -27,7 +27,7 @@ public class ShowcaseWindowTests
 
             Assert.Equal(window.Width, picture.Width);
             Assert.True(picture.DistinctColours() > 50, "The frame looks blank.");
-            Assert.Equal(ShowcaseScene.Shapes.Length + 1, window.DrawnRenderers); // the shapes and the floor
+            Assert.Equal(ShowcaseScene.Shapes.Length + 1 + ShowcaseInteraction.RendererCount, window.DrawnRenderers); // the shapes, the floor and the hands-on corner
             var expected = new Dictionary<string, char> { ["Red box"] = 'R', ["Green cylinder"] = 'G', ["Blue sphere"] = 'B', ["Magenta capsule"] = 'M' };
             foreach (var (name, _, position, _) in ShowcaseScene.Shapes)
             {

@@ -58,15 +58,45 @@ public class StatementJsonTests
     public void Text_outside_ascii_stays_as_it_is_and_control_characters_are_escaped()
     {
         var statement = Statements.Minimal();
-        statement.Actor.Name = "Jürgen \"J\" <b>&\u0001\n\t\\ € 😀";
+        statement.Actor.Name = "Jürgen \"J\" <b>&'\u0001\u007f\u0085\n\t\b\\ € 😀 \u00a0中文\u2028\u2029\ud800x";
 
         var bytes = StatementJson.SerializeToUtf8Bytes(statement);
         var json = Encoding.UTF8.GetString(bytes);
 
         Assert.False(bytes.AsSpan().StartsWith("\uFEFF"u8));
-        Assert.Contains("\"name\":\"Jürgen \\\"J\\\" <b>&\\u0001\\n\\t\\\\ € ", json);
+        Assert.Contains("\"name\":\"Jürgen \\\"J\\\" <b>&'\\u0001\\u007F\\u0085\\n\\t\\b\\\\ € 😀 \u00a0中文\\u2028\\u2029\uFFFDx\"", json);
         Assert.DoesNotContain('\n', json);
-        Assert.Equal(statement.Actor.Name, JsonDocument.Parse(bytes).RootElement.GetProperty("actor").GetProperty("name").GetString());
+        var parsed = JsonDocument.Parse(bytes).RootElement.GetProperty("actor").GetProperty("name").GetString();
+        Assert.Equal(statement.Actor.Name.Replace("\ud800", "\ufffd"), parsed);
+    }
+
+    [Theory]
+    [InlineData("plain ascii")]
+    [InlineData("Jürgen \"J\" \\ \u0001\u007f\u0085 € 😀 \u00a0中文 <&> \u2028\u2029")]
+    public void Utf8_and_utf16_text_are_escaped_alike(string text)
+    {
+        var fromUtf16 = new System.Buffers.ArrayBufferWriter<byte>();
+        var fromUtf8 = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(fromUtf16, StatementJson.WriterOptions))
+        {
+            writer.WriteStringValue(text);
+        }
+
+        using (var writer = new Utf8JsonWriter(fromUtf8, StatementJson.WriterOptions))
+        {
+            writer.WriteStringValue(Encoding.UTF8.GetBytes(text));
+        }
+
+        Assert.Equal(Encoding.UTF8.GetString(fromUtf16.WrittenSpan), Encoding.UTF8.GetString(fromUtf8.WrittenSpan));
+    }
+
+    [Fact]
+    public void Property_names_are_escaped_like_values()
+    {
+        var statement = Statements.Minimal();
+        statement.Object.Definition = new ActivityDefinition { Name = new LanguageMap([new("de-\"DE\u0002", "ä😀")]) };
+
+        Assert.Contains("\"name\":{\"de-\\\"DE\\u0002\":\"ä😀\"}", StatementJson.Serialize(statement));
     }
 
     public static TheoryData<DateTimeOffset, string> Timestamps => new()

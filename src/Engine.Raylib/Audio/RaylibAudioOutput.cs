@@ -18,6 +18,9 @@ public sealed class RaylibAudioOutput : IDisposable
 
     private RaylibAudioOutput(bool isAvailable) => IsAvailable = isAvailable;
 
+    /// <summary>How many voices the device is playing now (after the last <see cref="Sync"/>).</summary>
+    public int DeviceVoiceCount => _voiceSounds.Count;
+
     /// <summary>Whether a sound device was opened.</summary>
     public bool IsAvailable { get; }
 

@@ -29,7 +29,9 @@ internal static class TextDrawing
     }
 
     /// <summary>Draws the lines from the top of <paramref name="box"/>, each aligned within its width.</summary>
-    public static void DrawInBox(string text, UiRect box, float size, Mathematics.Color color, TextAlignment alignment)
+    /// <param name="richText">False draws the text as it stands (typed text), markup included.</param>
+    public static void DrawInBox(string text, UiRect box, float size, Mathematics.Color color, TextAlignment alignment,
+        bool richText = true)
     {
         if (size < 1f || color.A <= 0f)
         {
@@ -38,7 +40,7 @@ internal static class TextDrawing
 
         var font = RaylibApi.GetFontDefault();
         var rayColor = RaylibConvert.ToRaylib(color);
-        var lines = RichText.Parse(text);
+        var lines = richText ? RichText.Parse(text) : PlainLines(text);
         var y = box.Y;
         foreach (var line in lines)
         {
@@ -63,6 +65,9 @@ internal static class TextDrawing
             y += size;
         }
     }
+
+    private static List<IReadOnlyList<RichTextRun>> PlainLines(string text) =>
+        [.. text.Split('\n').Select(line => (IReadOnlyList<RichTextRun>)(line.Length == 0 ? [] : [new RichTextRun(line, false)]))];
 
     private static float LineWidth(IReadOnlyList<RichTextRun> line, float size) => line.Sum(run => RunWidth(run, size));
 

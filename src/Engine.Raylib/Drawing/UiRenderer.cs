@@ -85,8 +85,8 @@ internal sealed class UiRenderer
                 var fontSize = MathF.Min(20f, line.Height * 0.6f);
                 var shown = field.Text.Length == 0 && !field.IsFocused ? field.Placeholder : field.Text;
                 var caret = field.IsFocused && (int)(RaylibApi.GetTime() * 2) % 2 == 0 ? "|" : string.Empty;
-                TextDrawing.DrawInBox(Escape(shown) + caret, Inset(line, 8f, fontSize), fontSize,
-                    field.Text.Length == 0 && !field.IsFocused ? Faint : Ink, TextAlignment.Left);
+                TextDrawing.DrawInBox(shown + caret, Inset(line, 8f, fontSize), fontSize,
+                    field.Text.Length == 0 && !field.IsFocused ? Faint : Ink, TextAlignment.Left, richText: false);
                 break;
         }
     }
@@ -123,8 +123,4 @@ internal sealed class UiRenderer
     // Text of one line, vertically centred in the rectangle with a margin at the sides.
     private static UiRect Inset(UiRect rect, float margin, float size) =>
         new(rect.X + margin, rect.Center.Y - (size / 2f), MathF.Max(0f, rect.Width - (2f * margin)), size);
-
-    // Typed text is shown as typed: markup in it must not turn bold.
-    private static string Escape(string text) => text.Replace("<b>", "<\u200Bb>", StringComparison.OrdinalIgnoreCase)
-        .Replace("</b>", "<\u200B/b>", StringComparison.OrdinalIgnoreCase);
 }

@@ -50,7 +50,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         var refresh = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
         _targetFrameRate = options.TargetFrameRate > 0 ? options.TargetFrameRate : refresh > 0 ? refresh : 60;
-        RaylibApi.SetTargetFPS(_targetFrameRate);
+        RaylibApi.SetTargetFPS(options.Unthrottled ? 0 : _targetFrameRate);
         _drawer.ShowCrosshair = options.ShowCrosshair;
         _audio = RaylibAudioOutput.Open(options.Silent);
     }
@@ -81,6 +81,9 @@ public sealed class DesktopWindow : IDisposable
 
     /// <summary>Whether a sound device plays the sounds (otherwise they are silent, with the same timing).</summary>
     public bool HasSound => _audio.IsAvailable;
+
+    /// <summary>How many sounds the device plays now (0 without a device).</summary>
+    public int DeviceVoiceCount => _audio.DeviceVoiceCount;
 
     /// <summary>The frames per second the window aims for.</summary>
     public int TargetFrameRate => _targetFrameRate;

@@ -14,6 +14,9 @@ public sealed record WindowOptions
     /// <summary>Frames per second to aim for; 0 takes the display's rate (60 when the display does not say).</summary>
     public int TargetFrameRate { get; init; }
 
+    /// <summary>Runs frames as fast as they can be drawn, with no wait for the target rate (for benchmarks).</summary>
+    public bool Unthrottled { get; init; }
+
     /// <summary>No sound device is opened; everything else, timing included, is the same.</summary>
     public bool Silent { get; init; }
 

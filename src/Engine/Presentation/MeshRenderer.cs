@@ -10,8 +10,6 @@ namespace Engine.Presentation;
 /// </summary>
 public sealed class MeshRenderer : Component
 {
-    private static readonly Material DefaultMaterial = new("Default", new Color(0.8f, 0.8f, 0.8f));
-
     public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
 
     public Vector3 Size { get; set; } = Vector3.One;
@@ -19,8 +17,11 @@ public sealed class MeshRenderer : Component
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center { get; set; } = Vector3.Zero;
 
-    /// <summary>The material drawn with; assigning another one swaps the look at once.</summary>
-    public Material Material { get; set; } = DefaultMaterial;
+    /// <summary>
+    /// The material drawn with; assigning another one swaps the look at once. Each renderer starts with a light
+    /// grey material of its own; clones of a template share the template's material, as instances of a prefab do.
+    /// </summary>
+    public Material Material { get; set; } = new("Default", new Color(0.8f, 0.8f, 0.8f));
 
     /// <summary>The shape's centre in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);

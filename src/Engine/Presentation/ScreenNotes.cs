@@ -4,45 +4,58 @@ namespace Engine.Presentation;
 public readonly record struct ScreenNote(string Text, DateTimeOffset Until);
 
 /// <summary>
-/// Short messages that the desktop window shows over the view, such as the haptic pulses that a headset would
-/// play. Anything may add a note; the window draws those that have not expired. Thread-safe.
+/// Short messages over the view, oldest first, each until it expires; at most <see cref="Capacity"/> are kept and
+/// the oldest go first. Thread-safe.
 /// </summary>
-public static class ScreenNotes
+public sealed class ScreenNoteBoard
 {
-    private static readonly Lock Gate = new();
-    private static readonly List<ScreenNote> Notes = [];
-
-    /// <summary>At most this many notes are kept; the oldest go first.</summary>
     public const int Capacity = 8;
 
-    public static void Show(string text, TimeSpan duration)
+    private readonly Lock _gate = new();
+    private readonly List<ScreenNote> _notes = [];
+
+    public void Show(string text, TimeSpan duration, DateTimeOffset now)
     {
         ArgumentNullException.ThrowIfNull(text);
-        lock (Gate)
+        lock (_gate)
         {
-            Notes.Add(new ScreenNote(text, DateTimeOffset.UtcNow + duration));
-            if (Notes.Count > Capacity)
+            _notes.Add(new ScreenNote(text, now + duration));
+            if (_notes.Count > Capacity)
             {
-                Notes.RemoveAt(0);
+                _notes.RemoveAt(0);
             }
         }
     }
 
     /// <summary>The notes still to show at <paramref name="now"/>, oldest first.</summary>
-    public static IReadOnlyList<ScreenNote> Current(DateTimeOffset now)
+    public IReadOnlyList<ScreenNote> Current(DateTimeOffset now)
     {
-        lock (Gate)
+        lock (_gate)
         {
-            Notes.RemoveAll(note => note.Until <= now);
-            return [.. Notes];
+            _notes.RemoveAll(note => note.Until <= now);
+            return [.. _notes];
         }
     }
 
-    public static void Clear()
+    public void Clear()
     {
-        lock (Gate)
+        lock (_gate)
         {
-            Notes.Clear();
+            _notes.Clear();
         }
     }
+}
+
+/// <summary>
+/// The notes that the desktop window shows over the view, such as the haptic pulses that a headset would play.
+/// Anything may add a note; the window draws those that have not expired.
+/// </summary>
+public static class ScreenNotes
+{
+    public static ScreenNoteBoard Board { get; } = new();
+
+    /// <summary>Shows <paramref name="text"/> for <paramref name="duration"/> of wall-clock time.</summary>
+    public static void Show(string text, TimeSpan duration) => Board.Show(text, duration, DateTimeOffset.UtcNow);
+
+    public static IReadOnlyList<ScreenNote> Current(DateTimeOffset now) => Board.Current(now);
 }

@@ -15,7 +15,7 @@ public abstract class Composer<T> : PipelineComponent, IComposer
 
     bool IComposer.IsHigherComposer => IsHigherComposer;
 
-    public bool IsEnabled => Enabled;
+    public virtual bool IsEnabled => Enabled;
 
     Author IComposer.GetAuthor() => GetAuthor();
 

@@ -12,12 +12,14 @@ public abstract partial class Endpoint : PipelineComponent
 {
     private readonly ConcurrentQueue<IStatement> _queuedStatements = new();
     private readonly Queue<Action?> _executionQueue = new();
+    private readonly Queue<Action?> _stepActions = new();
     private readonly Lock _stateLock = new();
     private readonly Lock _deliveryLock = new();
     private readonly WorkSignal _workSignal = new();
     private SendingWorker? _sendWorker;
     private volatile bool _isSending;
     private volatile bool _isTransferring;
+    private int _stepThreadId;
 
     /// <summary>Raised on the calling thread when a worker starts.</summary>
     public event EndpointAction? OnStartedSending;
@@ -87,9 +89,17 @@ public abstract partial class Endpoint : PipelineComponent
         }
     }
 
-    /// <summary>Queues an action for the main thread; it runs in the next per-frame step (null is skipped). Any thread may call it.</summary>
+    /// <summary>
+    /// Queues an action for the main thread; it runs in the next per-frame step (null is skipped). Any thread may
+    /// call it. An action that a running action dispatches runs in the same step.
+    /// </summary>
     protected void Dispatch(Action? action)
     {
+        if (Volatile.Read(ref _stepThreadId) == Environment.CurrentManagedThreadId)
+        {
+            _stepActions.Enqueue(action);
+            return;
+        }
         lock (_executionQueue)
         {
             _executionQueue.Enqueue(action);
@@ -100,26 +110,40 @@ public abstract partial class Endpoint : PipelineComponent
 
     protected override void OnDisable() => StopSending();
 
-    protected override void OnDestroy() => DrainAndStop();
+    protected sealed override void OnDestroy() => DrainAndStop();
 
     /// <summary>Runs the actions dispatched for the main thread, in the order they were added.</summary>
-    protected override void Update() => RunDispatchedActions();
+    protected sealed override void Update() => RunDispatchedActions();
 
     private void RunDispatchedActions()
     {
-        // Actions are taken one at a time under the lock and run outside it, so that an action may dispatch
-        // (it runs in this same step) or transfer without blocking a worker that dispatches meanwhile.
-        while (true)
+        // The step takes what was dispatched before it began and then runs the actions without holding the lock:
+        // an action that transfers a statement immediately would otherwise wait for a worker's delivery while
+        // that worker waits for the lock to dispatch. Other threads that dispatch meanwhile reach the next step,
+        // so a busy worker cannot keep the main thread in this loop.
+        lock (_executionQueue)
         {
-            Action? action;
-            lock (_executionQueue)
+            while (_executionQueue.TryDequeue(out var queued))
             {
-                if (!_executionQueue.TryDequeue(out action))
-                {
-                    return;
-                }
+                _stepActions.Enqueue(queued);
             }
-            action?.Invoke();
+        }
+        if (_stepActions.Count == 0)
+        {
+            return;
+        }
+        Volatile.Write(ref _stepThreadId, Environment.CurrentManagedThreadId);
+        try
+        {
+            // A throwing action ends the step; the actions after it run in the next one, still in order.
+            while (_stepActions.TryDequeue(out var action))
+            {
+                action?.Invoke();
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref _stepThreadId, 0);
         }
     }
 

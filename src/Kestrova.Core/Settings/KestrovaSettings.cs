@@ -21,6 +21,15 @@ public static class KestrovaSettings
     /// <summary>Mail domain of the study pseudonyms' addresses (KESTROVA_MAIL_DOMAIN).</summary>
     public static string MailDomain { get; set; } = FromEnvironment("KESTROVA_MAIL_DOMAIN", "example.org");
 
+    /// <summary>Name of the author that composers give as the authority of their statements (KESTROVA_AUTHOR_NAME).</summary>
+    public static string ComposerAuthorName { get; set; } = FromEnvironment("KESTROVA_AUTHOR_NAME", "Example Author");
+
+    /// <summary>E-mail address of the composers' author (KESTROVA_AUTHOR_EMAIL).</summary>
+    public static string ComposerAuthorEmail { get; set; } = FromEnvironment("KESTROVA_AUTHOR_EMAIL", "author@example.org");
+
+    /// <summary>The composers' author, made from <see cref="ComposerAuthorName"/> and <see cref="ComposerAuthorEmail"/>.</summary>
+    public static Author ComposerAuthor => new(ComposerAuthorName, ComposerAuthorEmail);
+
     /// <summary>The default e-mail address of an actor.</summary>
     public static string DefaultActorEmail => "anonymous@" + DefaultMailDomain;
 

@@ -44,6 +44,7 @@ public class GameSceneBuilder(string title) : ISceneBuilder
         BuildButtonPanel();
         BuildAccumulatorDisplay();
         BuildStatusDisplay();
+        BuildTracking();
         BuildExtras();
     }
 
@@ -51,6 +52,9 @@ public class GameSceneBuilder(string title) : ISceneBuilder
     protected virtual void BuildExtras()
     {
     }
+
+    /// <summary>The learner's tracking: pipeline, composers, hook and endpoints.</summary>
+    protected virtual void BuildTracking() => GameTrackingSetup.Build();
 
     protected virtual void BuildAnonymizer() => SceneKit.Object("Study Anonymizer", Vector3.Zero).AddComponent<StudyAnonymizer>();
 

@@ -34,7 +34,7 @@ public class StudyAnonymizer : Component
     public int GameVersion;
 
     /// <summary>The domain of the pseudonyms' e-mail addresses; a setting, reserved for examples by default.</summary>
-    public string MailDomain = "example.org";
+    public string MailDomain = KestrovaSettings.MailDomain;
 
     protected override void Awake()
     {

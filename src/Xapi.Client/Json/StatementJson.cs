@@ -1,20 +1,19 @@
 using System.Buffers;
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Xapi.Client;
 
 /// <summary>
 /// The compact JSON form of statements: UTF-8 without a byte order mark, no blanks or line breaks, text outside
-/// ASCII kept as it is and control characters escaped. Safe to call from any thread.
+/// ASCII (emoji included) kept as it is and control characters escaped. Safe to call from any thread.
 /// </summary>
 public static class StatementJson
 {
     /// <summary>The options of every statement writer: compact, relaxed escaping.</summary>
     public static readonly JsonWriterOptions WriterOptions = new()
     {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        Encoder = StatementTextEncoder.Instance,
         Indented = false,
     };
 

@@ -53,13 +53,19 @@ public class xAPI_Extensions : IReadOnlyList<KeyValuePair<xAPI_Extension, object
         return this;
     }
 
-    /// <summary>Appends the pairs of another list in its order; a list may be appended to itself.</summary>
+    /// <summary>Appends the pairs of another list in its order.</summary>
+    /// <exception cref="InvalidOperationException">A non-empty list is appended to itself; the list is unchanged.</exception>
     public xAPI_Extensions Add(xAPI_Extensions extensions)
     {
         ArgumentNullException.ThrowIfNull(extensions);
 
-        // A snapshot, so that appending a list to itself doubles it instead of reading it while it grows.
-        foreach (var (key, value) in extensions._pairs.ToArray())
+        // Reading a list while it grows is refused up front, so that the failed call leaves no extra pair behind.
+        if (ReferenceEquals(extensions, this) && _pairs.Count > 0)
+        {
+            throw new InvalidOperationException("An extension list cannot be appended to itself.");
+        }
+
+        foreach (var (key, value) in extensions._pairs)
         {
             Add(key, value);
         }
@@ -93,12 +99,12 @@ public class xAPI_Extensions : IReadOnlyList<KeyValuePair<xAPI_Extension, object
     /// <summary>Removes the first pair whose extension matches the path.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No pair matches.</exception>
     public xAPI_Extensions Remove(string path, char pathSeparator = '.') =>
-        RemoveAt(_pairs.FindIndex(pair => pair.Key.MatchesPath(path, pathSeparator)), path);
+        RemoveAt(_pairs.FindIndex(pair => pair.Key.MatchesPath(path, pathSeparator)), nameof(path), path);
 
     /// <summary>Removes the first pair whose extension has the key, whatever its context and type.</summary>
     /// <exception cref="ArgumentOutOfRangeException">No pair has the key.</exception>
     public xAPI_Extensions RemoveByKey(string key) =>
-        RemoveAt(_pairs.FindIndex(pair => pair.Key.Key == key), key);
+        RemoveAt(_pairs.FindIndex(pair => pair.Key.Key == key), nameof(key), key);
 
     /// <summary>Removes every pair.</summary>
     public xAPI_Extensions Clear()
@@ -150,11 +156,11 @@ public class xAPI_Extensions : IReadOnlyList<KeyValuePair<xAPI_Extension, object
     protected void Append(string key, string nameEn, string nameDe, string descriptionEn, string descriptionDe, object? value) =>
         Add(new xAPI_Extension(Context, ExtensionType, key, Texts.Of(nameEn, nameDe), Texts.Of(descriptionEn, descriptionDe)), value);
 
-    private xAPI_Extensions RemoveAt(int index, string what)
+    private xAPI_Extensions RemoveAt(int index, string parameter, string value)
     {
         if (index < 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(what), what, "No extension in the list matches.");
+            throw new ArgumentOutOfRangeException(parameter, value, "No extension in the list matches.");
         }
 
         _pairs.RemoveAt(index);

@@ -47,7 +47,7 @@ public static class ShowcaseScene
 
     public static void Build()
     {
-        AddCamera();
+        var camera = AddCamera();
         var floor = new SceneObject("Floor");
         floor.AddComponent<MeshRenderer>().Set(PrimitiveShape.Plane, new Vector3(12f, 1f, 12f), new Material("Floor", new Color(0.35f, 0.35f, 0.38f)));
 
@@ -82,14 +82,17 @@ public static class ShowcaseScene
 
         AddWorldPanel();
         AddOverlay(animator, chime, sparks.GetComponent<ParticleEffect>()!);
+        ShowcaseInteraction.Add(camera);
     }
 
-    private static void AddCamera()
+    private static Camera AddCamera()
     {
         var camera = new SceneObject("Main Camera") { Tag = World.MainCameraTag };
         camera.Transform.Position = CameraPosition;
         camera.Transform.LookAt(CameraTarget);
-        camera.AddComponent<Camera>().BackgroundColor = new Color(0.12f, 0.13f, 0.16f);
+        var view = camera.AddComponent<Camera>();
+        view.BackgroundColor = new Color(0.12f, 0.13f, 0.16f);
+        return view;
     }
 
     private static MeshRenderer AddShape((string Name, PrimitiveShape Shape, Vector3 Position, Color Color) shape)

@@ -12,17 +12,17 @@ namespace Engine.Raylib.Tests.Support;
 /// </summary>
 internal static class WindowSession
 {
-    public static void Run(Action<DesktopWindow, EngineHost> body, int sceneIndex = ShowcaseScene.BuildIndex)
+    public static void Run(Action<DesktopWindow, EngineHost> body, bool silent = true)
     {
         ExceptionDispatchInfo? failure = null;
         var thread = new Thread(() =>
         {
             try
             {
-                using var window = DesktopWindow.Open(new WindowOptions { Title = "Window test", Silent = true, TargetFrameRate = 240 });
+                using var window = DesktopWindow.Open(new WindowOptions { Title = "Window test", Silent = silent, TargetFrameRate = 240 });
                 using var host = new HeadlessHost(new HeadlessHostOptions { Registry = ShowcaseScene.Register(new SceneRegistry()) });
                 window.Attach(host);
-                host.LoadScene(sceneIndex);
+                host.LoadScene(ShowcaseScene.BuildIndex);
                 body(window, host);
             }
             catch (Exception ex)

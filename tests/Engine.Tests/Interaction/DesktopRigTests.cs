@@ -78,6 +78,26 @@ public class DesktopRigTests
     }
 
     [Fact]
+    public void Rig_adopts_an_existing_camera_with_its_pose_as_the_head()
+    {
+        using var host = Hosts.WithScene(() =>
+        {
+            var camera = new SceneObject("Main Camera") { Tag = World.MainCameraTag };
+            camera.Transform.Position = new Vector3(1f, 1.5f, -5f);
+            camera.Transform.LookAt(new Vector3(6f, 1f, 0f)); // 45 degrees right, a little down
+            DesktopRig.Create(new Vector3(1f, 0f, -5f), head: camera.AddComponent<Camera>());
+        }, frameDelta: 0.02f);
+        host.Step();
+
+        var rig = World.FindFirst<DesktopRig>()!;
+        Assert.Same(World.MainCamera!.Transform, rig.Head);
+        Assert.Equal(new Vector3(1f, 1.5f, -5f), rig.Head!.Position, new ToleranceComparer(1e-4f));
+        Assert.Equal(45f, rig.Yaw, 1);
+        Assert.Equal(4f, rig.Pitch, 0);
+        Assert.Single(World.FindAll<Camera>());
+    }
+
+    [Fact]
     public void Walking_moves_along_the_heading_and_a_wall_stops_the_rig()
     {
         using var room = new Room(() =>
@@ -136,6 +156,24 @@ public class DesktopRigTests
 
         room.Hold(button, false);
         Assert.False(crate.IsSelected);
+    }
+
+    [Fact]
+    public void With_the_pointer_freed_clicks_stay_on_the_screen_and_the_mouse_does_not_look()
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
+        room.Host.Input.Tap(KeyCode.Tab);
+        room.Host.Step();
+        Assert.False(room.Rig.CapturesPointer);
+
+        room.Look(300f, 0f);
+        room.Hold(0, true);
+        room.Host.RunFor(0.5);
+
+        Assert.Equal(0f, room.Rig.Yaw);
+        Assert.False(crate.IsSelected);
+        Assert.Equal(RigHandState.Idle, room.Rig.RightHand!.State);
     }
 
     [Fact]

@@ -312,6 +312,26 @@ public class EndpointWorkerTests
     }
 
     [Fact]
+    public void An_action_dispatched_by_another_thread_during_a_step_waits_for_the_next_frame_without_blocking()
+    {
+        var (scene, endpoint) = SceneWith<DispatchingEndpoint>(e => e.Enabled = true);
+        using var _ = scene;
+        var ran = new List<string>();
+        endpoint.Post(() =>
+        {
+            ran.Add("main");
+            // Joins the other thread: a step that held the queue's lock while running actions would hang here.
+            CapturingEndpoint.RunOnOtherThread(() => endpoint.Post(() => ran.Add("other")));
+        });
+
+        scene.Host.Step();
+        Assert.Equal(["main"], ran);
+
+        scene.Host.Step();
+        Assert.Equal(["main", "other"], ran);
+    }
+
+    [Fact]
     public void StatementPrinter_logs_every_statement_and_answers_success()
     {
         StatementPrinter printer = null!;

@@ -67,6 +67,23 @@ public class StartOrderTests
     }
 
     [Fact]
+    public void A_provider_extension_without_a_provider_in_the_scenes_reports_it_and_extends_nothing()
+    {
+        var log = new CapturingLogSink();
+        ExtraEndpoints extension = null!;
+        using var scene = TrackingScene.Load(() =>
+        {
+            extension = new SceneObject("Extension").AddComponent<ExtraEndpoints>();
+            extension.Extra = new SceneObject("Elsewhere").AddComponent<CapturingEndpoint>();
+        }, log);
+
+        Assert.Null(extension.DataProvider);
+        Assert.Equal(["[Kestrova]: Extension (ExtraEndpoints) found no active Kestrova.DataProvider in the loaded scenes and extends nothing."],
+            log.Messages(LogLevel.Error));
+        Assert.DoesNotContain(log.Messages(LogLevel.Info), line => line.Contains("Extended data provider", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_composer_without_a_behaviour_in_the_scenes_warns_and_composes_nothing()
     {
         var log = new CapturingLogSink();

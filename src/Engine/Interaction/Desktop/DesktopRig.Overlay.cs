@@ -27,7 +27,7 @@ public sealed partial class DesktopRig
         _helpPanel = new SceneObject("DesktopRig Help", Transform);
         _helpPanel.AddComponent<Canvas>().SortOrder = 100;
         var text = new SceneObject("Help Text", _helpPanel.Transform).AddComponent<UiText>();
-        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(460f, 24f * HelpLines.Count));
+        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(560f, 24f * HelpLines.Count));
         text.Text = HelpText;
         text.FontSize = 18f;
         text.Color = new Color(1f, 1f, 1f, 0.9f);

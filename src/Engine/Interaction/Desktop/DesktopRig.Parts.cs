@@ -19,17 +19,29 @@ public sealed partial class DesktopRig
 
     /// <summary>
     /// Builds the rig where the learner stands: the rig object (feet, heading <paramref name="yaw"/> degrees)
-    /// with the head camera tagged "MainCamera" at eye height and the two hands "RightHand" and "LeftHand", each
-    /// with a direct interactor, a hand controller, a touch sphere (a trigger) and a kinematic body.
+    /// with the head and the two hands "RightHand" and "LeftHand", each with a direct interactor, a hand
+    /// controller, a touch sphere (a trigger), a kinematic body and a small visible sphere. The head is
+    /// <paramref name="head"/>, which keeps its world pose and takes over the rig's heading, or else a new camera
+    /// tagged "MainCamera" at eye height.
     /// </summary>
-    public static DesktopRig Create(Vector3 feet, float yaw = 0f, Transform? parent = null)
+    public static DesktopRig Create(Vector3 feet, float yaw = 0f, Transform? parent = null, Camera? head = null)
     {
         var root = new SceneObject("DesktopRig", parent);
         root.Transform.Position = feet;
-        root.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
-        var head = new SceneObject("Main Camera", root.Transform) { Tag = World.MainCameraTag };
-        head.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
-        head.AddComponent<Camera>();
+        if (head is null)
+        {
+            root.Transform.Rotation = Rotations.Euler(0f, yaw, 0f);
+            var camera = new SceneObject("Main Camera", root.Transform) { Tag = World.MainCameraTag };
+            camera.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0f);
+            head = camera.AddComponent<Camera>();
+        }
+        else
+        {
+            var euler = Rotations.ToEuler(head.Transform.Rotation);
+            root.Transform.Rotation = Rotations.Euler(0f, euler.Y, 0f);
+            head.Transform.SetParent(root.Transform);
+        }
+
         CreateHand(RightHandName, root.Transform, head.Transform.TransformPoint(RightRest));
         CreateHand(LeftHandName, root.Transform, head.Transform.TransformPoint(LeftRest));
         return root.AddComponent<DesktopRig>();
@@ -45,7 +57,11 @@ public sealed partial class DesktopRig
         touch.Radius = HandRadius;
         touch.IsTrigger = true;
         hand.AddComponent<Rigidbody>().IsKinematic = true;
+        hand.AddComponent<MeshRenderer>().Set(PrimitiveShape.Sphere, new Vector3(HandRadius * 1.6f), HandMaterial);
     }
+
+    private static readonly Material HandMaterial = new("Desktop hand", new Color(0.95f, 0.8f, 0.65f),
+        new Color(0.15f, 0.12f, 0.1f));
 
     /// <summary>
     /// Finds the head (a camera tagged "MainCamera" below the rig, else the scene's main camera, which is then

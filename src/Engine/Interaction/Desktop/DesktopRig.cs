@@ -25,15 +25,15 @@ public sealed partial class DesktopRig : Component
     [
         "W A S D: walk",
         "Mouse: look",
-        "Left button: right hand (hold to grab, carry or push)",
-        "Right button: left hand (hold to grab, carry or push)",
-        "Scroll wheel: held object nearer or farther",
-        "Tab: free the mouse pointer or capture it again",
+        "Left button: right hand (hold: grab, carry, push)",
+        "Right button: left hand (hold: grab, carry, push)",
+        "Scroll wheel: held object nearer, farther",
+        "Tab: free the pointer for screen controls, or capture it",
         "H: show or hide this help",
     ];
 
-    private static readonly Vector3 RightRest = new(0.22f, -0.28f, 0.45f);
-    private static readonly Vector3 LeftRest = new(-0.22f, -0.28f, 0.45f);
+    private static readonly Vector3 RightRest = new(0.2f, -0.22f, 0.5f);
+    private static readonly Vector3 LeftRest = new(-0.2f, -0.22f, 0.5f);
 
     private HapticRecorder? _recorder;
     private float _yaw;
@@ -69,7 +69,8 @@ public sealed partial class DesktopRig : Component
 
     /// <summary>
     /// Whether the rig wants the window to capture the pointer (hidden, unbounded), so the mouse turns the view;
-    /// Tab frees it for clicking on screen controls and captures it again. While free, the mouse does not look.
+    /// Tab frees it for clicking on screen controls and captures it again. While free, the mouse neither looks
+    /// nor reaches into the scene.
     /// </summary>
     public bool CapturesPointer { get; set; } = true;
 
@@ -148,7 +149,8 @@ public sealed partial class DesktopRig : Component
             return;
         }
 
-        if (button.Pressed)
+        // A free pointer is for the on-screen controls: clicks then do not reach into the scene.
+        if (button.Pressed && CapturesPointer)
         {
             hand.Press(pick, Head!);
         }

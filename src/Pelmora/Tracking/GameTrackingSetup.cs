@@ -1,0 +1,63 @@
+using Engine.Objects;
+using Kestrova;
+
+namespace Pelmora.Tracking;
+
+/// <summary>
+/// The tracking of a game scene (build indices 1 to 4): a learner pipeline with the learner's actor, the game-run
+/// and machine-model listeners and behaviours, and a data provider with their composers, the scenario-context
+/// hook and the endpoints: the local statement log, the engine log (off unless <see cref="ConsoleLogging"/>) and
+/// the Learning Record Store with its credentials loader.
+/// </summary>
+public static class GameTrackingSetup
+{
+    /// <summary>
+    /// Whether game scenes also write every statement to the engine log. Off by default: the console endpoint is
+    /// then on an inactive object, so the data provider does not collect it and no queue fills up unseen.
+    /// </summary>
+    public static bool ConsoleLogging { get; set; }
+
+    /// <summary>The language the game's scenes speak.</summary>
+    public const Languages SceneLanguage = Languages.de_DE;
+
+    /// <summary>Builds the tracking objects into the scene being built; answers the main parts for callers that set them further.</summary>
+    public static GameTracking Build()
+    {
+        var context = new SceneObject("Scenario Context");
+        context.AddComponent<PlatformInformation>();
+        context.AddComponent<ScenarioLanguage>().language = SceneLanguage;
+
+        var learner = new SceneObject("Learner Pipeline");
+        var pipeline = learner.AddComponent<LearnerPipeline>();
+        var actor = learner.AddComponent<Actor>();
+        new SceneObject("Game Manager Listener", learner.Transform).AddComponent<GameManagerListener>();
+        new SceneObject("Meta Model Listener", learner.Transform).AddComponent<MetaModelListener>();
+        new SceneObject("Game Manager Tracking", learner.Transform).AddComponent<GameManagerTrackingBehaviour>();
+        new SceneObject("Meta Model Tracking", learner.Transform).AddComponent<MetaModelTrackingBehaviour>();
+
+        var data = new SceneObject("Data Provider");
+        var provider = data.AddComponent<xApiDataProvider>();
+        new SceneObject("Game Manager Composer", data.Transform).AddComponent<GameManagerComposer>();
+        new SceneObject("Meta Model Composer", data.Transform).AddComponent<MetaModelComposer>();
+        new SceneObject("Scenario Context Hook", data.Transform).AddComponent<ScenarioContextHook>();
+        var localLog = new SceneObject("Local Statement Log", data.Transform).AddComponent<LocalTextLogEndpoint>();
+        var consoleObject = new SceneObject("Console Statement Log", data.Transform);
+        var console = consoleObject.AddComponent<ConsoleLoggingEnpoint>();
+        consoleObject.SetActive(ConsoleLogging);
+        var storeObject = new SceneObject("Learning Record Store", data.Transform);
+        var store = storeObject.AddComponent<LearningRecordStore>();
+        var loader = storeObject.AddComponent<BasicAuthCredentialsFileLoader>();
+
+        return new GameTracking(pipeline, actor, provider, localLog, console, store, loader);
+    }
+}
+
+/// <summary>The main tracking parts of a game scene, as <see cref="GameTrackingSetup.Build"/> made them.</summary>
+public sealed record GameTracking(
+    LearnerPipeline Pipeline,
+    Actor Actor,
+    xApiDataProvider DataProvider,
+    LocalTextLogEndpoint LocalLog,
+    ConsoleLoggingEnpoint ConsoleLog,
+    LearningRecordStore RecordStore,
+    BasicAuthCredentialsFileLoader CredentialsLoader);

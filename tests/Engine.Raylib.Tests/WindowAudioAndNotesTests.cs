@@ -1,0 +1,58 @@
+using System.Numerics;
+using Engine.Audio;
+using Engine.Objects;
+using Engine.Presentation;
+using Engine.Raylib.Tests.Support;
+
+namespace Engine.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public class WindowAudioAndNotesTests
+{
+    [WindowFact]
+    public void Sounds_go_to_the_device_while_they_sound_in_game_time_and_leave_it_when_they_end()
+    {
+        NullSoundDevice.Use();
+        WindowSession.Run(
+            (window, host) =>
+            {
+                var source = World.FindFirst<AudioSource>()!; // the showcase's chime, 1 s long
+                Assert.True(window.HasSound, "The discarding sound device did not open.");
+
+                source.Play();
+                window.RunFrame(0.1f);
+                var one = window.DeviceVoiceCount;
+                source.PlayOneShot(ClipPresets.Alarm()); // 0.6 s
+                window.RunFrame(0.1f);
+                var overlapping = window.DeviceVoiceCount;
+                for (var i = 0; i < 10; i++)
+                {
+                    window.RunFrame(0.1f);
+                }
+
+                Assert.Equal(1, one);
+                Assert.Equal(2, overlapping);
+                Assert.False(source.IsPlaying);
+                Assert.Equal(0, window.DeviceVoiceCount);
+            },
+            silent: false);
+    }
+
+    [WindowFact]
+    public void A_screen_note_shows_over_the_view_at_the_bottom_left()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            static bool IsWhite(Raylib_cs.Color c) => c.R > 230 && c.G > 230 && c.B > 230;
+            var corner = new Vector2(150f, window.Height - 25f);
+
+            var before = Picture.Capture(window).Count(corner, 140, 20, IsWhite);
+            ScreenNotes.Show("Haptic pulse: right hand, 0.5 for 70 ms", TimeSpan.FromSeconds(30));
+            var during = Picture.Capture(window).Count(corner, 140, 20, IsWhite);
+            ScreenNotes.Board.Clear();
+
+            Assert.Equal(0, before);
+            Assert.True(during > 100, $"Only {during} white pixels where the note should be.");
+        });
+    }
+}
