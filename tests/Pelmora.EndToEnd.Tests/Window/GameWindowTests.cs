@@ -30,7 +30,6 @@ public sealed class GameWindowTests
         RunInWindow((window, host) =>
         {
             var rig = World.FindFirst<DesktopRig>()!;
-            rig.CapturesPointer = false;
             window.RunFrame(Frame);
 
             var buttons = World.FindAll<ButtonRelay>().ToDictionary(r => r.mapToInstruction);
@@ -45,6 +44,8 @@ public sealed class GameWindowTests
                 var remaining = toDo.Count;
                 var target = buttons[toDo[0]].Transform.Position;
                 rig.Transform.Position = new(target.X, target.Y - SceneKit.EyeHeight, 0f);
+                // Aim first, as a learner does: the click goes to what lies under the crosshair.
+                RunUntil(window, () => rig.HoveredCollider?.SceneObject == buttons[toDo[0]].SceneObject);
                 host.Input.SetMouseButton(0, true);
                 RunUntil(window, () => toDo.Count < remaining);
                 host.Input.SetMouseButton(0, false);
