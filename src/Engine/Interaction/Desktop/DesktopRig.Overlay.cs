@@ -17,7 +17,8 @@ public sealed partial class DesktopRig
     private void ShowPulse(HapticPulse pulse)
     {
         Notes.Add(pulse);
-        ScreenNotes.Show($"{pulse.Side} hand vibrates: {pulse.Describe()}",
+        var frequency = pulse.Hertz is { } hz ? $", {hz:0} Hz" : string.Empty;
+        ScreenNotes.Show($"{pulse.Side} hand: vibration {pulse.Amplitude:0.##}, {pulse.Seconds * 1000f:0} ms{frequency}",
             TimeSpan.FromSeconds(MathF.Max(pulse.Seconds, HapticNotes.MinimumSeconds)));
     }
 
