@@ -12,7 +12,7 @@ public class WindowAudioAndNotesTests
     [WindowFact]
     public void Sounds_go_to_the_device_while_they_sound_in_game_time_and_leave_it_when_they_end()
     {
-        NullSoundDevice.Use();
+        // The discarding device was set up when the assembly loaded (NullSoundDevice).
         WindowSession.Run(
             (window, host) =>
             {
@@ -46,13 +46,13 @@ public class WindowAudioAndNotesTests
             static bool IsWhite(Raylib_cs.Color c) => c.R > 230 && c.G > 230 && c.B > 230;
             var corner = new Vector2(150f, window.Height - 25f);
 
+            ScreenNotes.Board.Clear(); // notes of pulses from earlier tests
             var before = Picture.Capture(window).Count(corner, 140, 20, IsWhite);
             ScreenNotes.Show("Haptic pulse: right hand, 0.5 for 70 ms", TimeSpan.FromSeconds(30));
             var during = Picture.Capture(window).Count(corner, 140, 20, IsWhite);
             ScreenNotes.Board.Clear();
 
-            Assert.Equal(0, before);
-            Assert.True(during > 100, $"Only {during} white pixels where the note should be.");
+            Assert.True(during > before + 100, $"Only {during - before} more white pixels where the note should be.");
         });
     }
 }

@@ -61,6 +61,10 @@ public class DirectBuilderTests
         Assert.Single(statement.Object.Definition!.Extensions!);
         Assert.Equal("local://generic/extensions/context/version", statement.Context!.Extensions!.Single().Key.ToString());
         Assert.Equal("local://generic/extensions/result/value", statement.Result.Extensions!.Single().Key.ToString());
+
+        var withoutList = _builder.CreateStatement("local://", Ada, _xapi.pelmora.verbs.started, _xapi.pelmora.activities.game, (xAPI_Extensions?)null);
+        using var json = JsonDocument.Parse(StatementJson.Serialize(withoutList));
+        Assert.Equal("""{"completion":true,"success":true}""", json.RootElement.GetProperty("result").GetRawText());
     }
 
     [Fact]

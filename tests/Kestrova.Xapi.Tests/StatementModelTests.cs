@@ -211,7 +211,7 @@ public sealed class StatementModelTests : IDisposable
     {
         var statement = Role().Does(_xapi.pelmora.verbs.started).WithScore(1, 0, 2);
         var error = Assert.Throws<ArgumentException>(() => statement.WithScore(5, 0, 0));
-        Assert.StartsWith("The parameter 'max' is not allowed to be 0.", error.Message);
+        Assert.Equal("The parameter 'max' is not allowed to be 0.", error.Message);
         Assert.Equal(1, statement.GetScore()!.Raw);
         Assert.Null(statement.DropScore().GetScore());
     }

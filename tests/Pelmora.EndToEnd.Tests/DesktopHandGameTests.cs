@@ -30,6 +30,11 @@ public sealed class DesktopHandGameTests
             var target = buttons[toDo[0]].Transform.Position;
             // Stand so that the crosshair lies on the button, then press and hold until the step is taken.
             rig.Transform.Position = new(target.X, target.Y - SceneKit.EyeHeight, 0f);
+            for (var frame = 0; frame < 60 && rig.HoveredCollider?.SceneObject != buttons[toDo[0]].SceneObject; frame++)
+            {
+                host.Step();
+            }
+
             host.Input.SetMouseButton(0, true);
             for (var frame = 0; frame < 180 && toDo.Count == remaining; frame++)
             {

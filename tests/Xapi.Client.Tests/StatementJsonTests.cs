@@ -58,13 +58,13 @@ public class StatementJsonTests
     public void Text_outside_ascii_stays_as_it_is_and_control_characters_are_escaped()
     {
         var statement = Statements.Minimal();
-        statement.Actor.Name = "Jürgen \"J\" <b>&'\u0001\u007f\u0085\n\t\b\\ € 😀 \u00a0中文\ud800x";
+        statement.Actor.Name = "Jürgen \"J\" <b>&'\u0001\u007f\u0085\n\t\b\\ € 😀 \u00a0中文\u2028\u2029\ud800x";
 
         var bytes = StatementJson.SerializeToUtf8Bytes(statement);
         var json = Encoding.UTF8.GetString(bytes);
 
         Assert.False(bytes.AsSpan().StartsWith("\uFEFF"u8));
-        Assert.Contains("\"name\":\"Jürgen \\\"J\\\" <b>&'\\u0001\\u007F\\u0085\\n\\t\\b\\\\ € 😀 \u00a0中文\uFFFDx\"", json);
+        Assert.Contains("\"name\":\"Jürgen \\\"J\\\" <b>&'\\u0001\\u007F\\u0085\\n\\t\\b\\\\ € 😀 \u00a0中文\\u2028\\u2029\uFFFDx\"", json);
         Assert.DoesNotContain('\n', json);
         var parsed = JsonDocument.Parse(bytes).RootElement.GetProperty("actor").GetProperty("name").GetString();
         Assert.Equal(statement.Actor.Name.Replace("\ud800", "\ufffd"), parsed);
@@ -72,7 +72,7 @@ public class StatementJsonTests
 
     [Theory]
     [InlineData("plain ascii")]
-    [InlineData("Jürgen \"J\" \\ \u0001\u007f\u0085 € 😀 \u00a0中文 <&>")]
+    [InlineData("Jürgen \"J\" \\ \u0001\u007f\u0085 € 😀 \u00a0中文 <&> \u2028\u2029")]
     public void Utf8_and_utf16_text_are_escaped_alike(string text)
     {
         var fromUtf16 = new System.Buffers.ArrayBufferWriter<byte>();

@@ -25,7 +25,7 @@ public class ActorAndBodyTests
         Assert.Equal(
             "[xAPI_Body: verb=" + registry.pelmora.verbs.started + ", activity=" + registry.pelmora.activities.game
             + ", score=[max=, min=, raw=2.5, scaled=], success=True, completion=, instructor=, extensions=[activity=, context=, result=], timestamp="
-            + at.ToString(CultureInfo.InvariantCulture) + "]",
+            + "05/03/2024 14:07:09]",
             body.ToString());
     }
 

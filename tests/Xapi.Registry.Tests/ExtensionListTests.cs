@@ -96,13 +96,18 @@ public class ExtensionListTests
     }
 
     [Fact]
-    public void List_appended_to_itself_doubles_its_pairs()
+    public void Non_empty_list_appended_to_itself_is_refused_and_left_unchanged()
     {
         var list = new xAPI_Extensions().Add(Game, 1).Add(Correct, 2);
+        var other = new xAPI_Extensions().Add(Correct, 3);
 
-        list.Add(list);
+        Assert.Throws<InvalidOperationException>(() => list.Add(list));
+        Assert.Equal(["game", "correct"], list.Select(pair => pair.Key.Key));
+        Assert.Throws<InvalidOperationException>(() => list.Add(other, list));
+        Assert.Equal([1, 2, 3], list.Select(pair => (int)pair.Value!));
 
-        Assert.Equal(["game", "correct", "game", "correct"], list.Select(pair => pair.Key.Key));
+        var empty = new xAPI_Extensions();
+        Assert.Empty(empty.Add(empty));
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public class IdentifierTests
     [Fact]
     public void Empty_or_absent_base_is_rejected()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => Registry.pelmora.verbs.started.CreateValidId(""));
+        Assert.Throws<IndexOutOfRangeException>(() => Registry.pelmora.verbs.started.CreateValidId(""));
         Assert.Throws<ArgumentNullException>(() => Registry.pelmora.verbs.started.CreateValidId(null!));
     }
 

@@ -52,7 +52,7 @@ public class TextsTests
         };
 
         var error = Assert.Throws<ArgumentException>(call);
-        Assert.StartsWith(message, error.Message);
+        Assert.Equal(message, error.Message);
     }
 
     [Fact]

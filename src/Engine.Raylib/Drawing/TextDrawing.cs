@@ -30,8 +30,9 @@ internal static class TextDrawing
 
     /// <summary>Draws the lines from the top of <paramref name="box"/>, each aligned within its width.</summary>
     /// <param name="richText">False draws the text as it stands (typed text), markup included.</param>
+    /// <param name="wrap">Breaks lines between words where they would run past the box's width (UI texts do).</param>
     public static void DrawInBox(string text, UiRect box, float size, Mathematics.Color color, TextAlignment alignment,
-        bool richText = true)
+        bool richText = true, bool wrap = false)
     {
         if (size < 1f || color.A <= 0f)
         {
@@ -40,7 +41,12 @@ internal static class TextDrawing
 
         var font = RaylibApi.GetFontDefault();
         var rayColor = RaylibConvert.ToRaylib(color);
-        var lines = richText ? RichText.Parse(text) : PlainLines(text);
+        IEnumerable<IReadOnlyList<RichTextRun>> lines = richText ? RichText.Parse(text) : PlainLines(text);
+        if (wrap && box.Width > 0f)
+        {
+            lines = lines.SelectMany(line => Wrap(line, size, box.Width));
+        }
+
         var y = box.Y;
         foreach (var line in lines)
         {
@@ -64,6 +70,68 @@ internal static class TextDrawing
 
             y += size;
         }
+    }
+
+    // Greedy word wrap: words keep their trailing blank and their weight; a word wider than the box stands alone.
+    private static IEnumerable<IReadOnlyList<RichTextRun>> Wrap(IReadOnlyList<RichTextRun> line, float size, float width)
+    {
+        var current = new List<RichTextRun>();
+        var used = 0f;
+        foreach (var run in line)
+        {
+            foreach (var word in Words(run.Text))
+            {
+                var piece = new RichTextRun(word, run.Bold);
+                var pieceWidth = RunWidth(piece with { Text = word.TrimEnd() }, size);
+                if (current.Count > 0 && used + pieceWidth > width)
+                {
+                    yield return Merge(current);
+                    current = [];
+                    used = 0f;
+                }
+
+                current.Add(piece);
+                used += RunWidth(piece, size);
+            }
+        }
+
+        yield return Merge(current);
+    }
+
+    private static IEnumerable<string> Words(string text)
+    {
+        var start = 0;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ' && (i + 1 == text.Length || text[i + 1] != ' '))
+            {
+                yield return text[start..(i + 1)];
+                start = i + 1;
+            }
+        }
+
+        if (start < text.Length)
+        {
+            yield return text[start..];
+        }
+    }
+
+    private static List<RichTextRun> Merge(List<RichTextRun> pieces)
+    {
+        var merged = new List<RichTextRun>();
+        foreach (var piece in pieces)
+        {
+            if (merged.Count > 0 && merged[^1].Bold == piece.Bold)
+            {
+                merged[^1] = merged[^1] with { Text = merged[^1].Text + piece.Text };
+            }
+            else
+            {
+                merged.Add(piece);
+            }
+        }
+
+        return merged;
     }
 
     private static List<IReadOnlyList<RichTextRun>> PlainLines(string text) =>

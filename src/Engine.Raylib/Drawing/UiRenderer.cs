@@ -48,7 +48,7 @@ internal sealed class UiRenderer
         switch (element)
         {
             case UiText text:
-                TextDrawing.DrawInBox(text.Text, text.Rect, text.FontSize, text.Color, text.Alignment);
+                TextDrawing.DrawInBox(text.Text, text.Rect, text.FontSize, text.Color, text.Alignment, wrap: true);
                 break;
             case Button button:
                 Box(button.Rect, FaceOf(button), button);

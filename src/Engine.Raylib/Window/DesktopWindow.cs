@@ -44,6 +44,9 @@ public sealed class DesktopWindow : IDisposable
 
         if (options.Fullscreen)
         {
+            // Full screen keeps the window's size as the video mode, so take the monitor's first.
+            var monitor = RaylibApi.GetCurrentMonitor();
+            RaylibApi.SetWindowSize(RaylibApi.GetMonitorWidth(monitor), RaylibApi.GetMonitorHeight(monitor));
             RaylibApi.ToggleFullscreen();
         }
 

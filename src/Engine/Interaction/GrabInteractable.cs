@@ -19,6 +19,7 @@ public class GrabInteractable : Component
     private readonly List<Interactor> _selecting = [];
     private Vector3 _offsetPosition;
     private Quaternion _offsetRotation = Quaternion.Identity;
+    private Quaternion _grabHandRotation = Quaternion.Identity;
 
     // Kept from the start of the hold: while the object is torn down its body may no longer be found.
     private Rigidbody? _heldBody;
@@ -33,6 +34,12 @@ public class GrabInteractable : Component
     public bool IsSelected => _selecting.Count > 0;
 
     public SelectMode SelectMode { get; set; } = SelectMode.Single;
+
+    /// <summary>Whether a hold moves the object after the hand. Off for parts that read the hand themselves.</summary>
+    public bool TrackPosition { get; set; } = true;
+
+    /// <summary>Whether a hold turns the object with the hand.</summary>
+    public bool TrackRotation { get; set; } = true;
 
     /// <summary>Whether a hand may take it now (alive, enabled, active).</summary>
     public bool CanBeSelected => IsAlive && Enabled && SceneObject.ActiveInHierarchy;
@@ -106,6 +113,7 @@ public class GrabInteractable : Component
         var inverse = Quaternion.Conjugate(hand.Rotation);
         _offsetPosition = Vector3.Transform(Transform.Position - hand.Position, inverse);
         _offsetRotation = inverse * Transform.Rotation;
+        _grabHandRotation = hand.Rotation;
         if (Hinge is { } hinge)
         {
             hinge.BeginDrive(hand.Position);
@@ -149,8 +157,18 @@ public class GrabInteractable : Component
             return;
         }
 
-        Transform.Rotation = hand.Rotation * _offsetRotation;
-        Transform.Position = hand.Position + Vector3.Transform(_offsetPosition, hand.Rotation);
+        if (TrackRotation)
+        {
+            Transform.Rotation = hand.Rotation * _offsetRotation;
+        }
+
+        if (TrackPosition)
+        {
+            // Without rotation tracking the offset stays as it was in the world, not in the hand's axes.
+            var offset = TrackRotation ? Vector3.Transform(_offsetPosition, hand.Rotation)
+                : Vector3.Transform(_offsetPosition, _grabHandRotation);
+            Transform.Position = hand.Position + offset;
+        }
     }
 
     protected internal override void FixedUpdate() => Follow();

@@ -8,8 +8,11 @@ public static class Haptics
 {
     private static readonly AsyncLocal<HapticRecorder?> ScopedRecorder = new();
 
-    /// <summary>The recorder of the whole process, used where no scope is open (the game run itself).</summary>
-    public static HapticRecorder Default { get; } = new();
+    /// <summary>
+    /// The recorder of the whole process, used where no scope is open (the game run itself); it keeps the latest
+    /// 256 pulses, so a long run does not grow it without end.
+    /// </summary>
+    public static HapticRecorder Default { get; } = new(capacity: 256);
 
     /// <summary>The recorder that pulses go to now: the innermost open scope, else <see cref="Default"/>.</summary>
     public static HapticRecorder Current => ScopedRecorder.Value ?? Default;
@@ -29,10 +32,10 @@ public static class Haptics
     /// Opens a recording scope for the current flow of execution (and the work it starts); pulses go to the
     /// returned recorder until it is disposed. Tests that run side by side each see their own pulses this way.
     /// </summary>
-    public static HapticRecorder BeginRecording()
+    public static HapticRecorder BeginRecording(int? capacity = null)
     {
         var previous = ScopedRecorder.Value;
-        var recorder = new HapticRecorder(() => ScopedRecorder.Value = previous);
+        var recorder = new HapticRecorder(capacity, () => ScopedRecorder.Value = previous);
         ScopedRecorder.Value = recorder;
         return recorder;
     }

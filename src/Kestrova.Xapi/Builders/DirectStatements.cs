@@ -89,9 +89,9 @@ internal static class DirectStatements
             Version = Statement.CurrentVersion,
         };
 
-    public static Statement CreateStatement(string uri, xAPI_Actor actor, xAPI_Verb verb, xAPI_Activity activity, xAPI_Extensions extensions, Score? score, bool completion, bool success)
+    /// <summary>The mixed-list form; without a list the statement simply has no extensions, as the split gives none.</summary>
+    public static Statement CreateStatement(string uri, xAPI_Actor actor, xAPI_Verb verb, xAPI_Activity activity, xAPI_Extensions? extensions, Score? score, bool completion, bool success)
     {
-        ArgumentNullException.ThrowIfNull(extensions);
         var (activityList, contextList, resultList) = SplitExtensions(extensions);
         return CreateStatement(uri, CreateAgent(actor), verb, activity, activityList, contextList, resultList, score, completion, success, null, null, null);
     }

@@ -84,6 +84,6 @@ public static class xAPIv1
 
     /// <summary>A statement from one mixed list, split by extension type; completion and success are true unless told otherwise.</summary>
     /// <exception cref="StatementConversionException">An identifier is no valid IRI, an extension repeats or the score is not finite.</exception>
-    public static Statement CreateStatement(string uri, xAPI_Actor actor, xAPI_Verb verb, xAPI_Activity activity, xAPI_Extensions extensions, Score? score = null, bool completion = true, bool success = true) =>
+    public static Statement CreateStatement(string uri, xAPI_Actor actor, xAPI_Verb verb, xAPI_Activity activity, xAPI_Extensions? extensions, Score? score = null, bool completion = true, bool success = true) =>
         DirectStatements.CreateStatement(uri, actor, verb, activity, extensions, score, completion, success);
 }

@@ -153,7 +153,8 @@ public sealed partial class xApiStatement
     {
         if (max == 0)
         {
-            throw new ArgumentException("The parameter 'max' is not allowed to be 0.", nameof(max));
+            // No parameter name: it would be appended to the message, which already names the parameter.
+            throw new ArgumentException("The parameter 'max' is not allowed to be 0.");
         }
 
         double? scaled = min is not null && max is { } top ? raw / top : null;

@@ -4,10 +4,10 @@ using System.Text.Encodings.Web;
 namespace Xapi.Client;
 
 /// <summary>
-/// Escapes only what JSON requires or what would hide in the text: quotation mark, reverse solidus, control
-/// characters and unpaired surrogates. Every other character, letters outside ASCII and emoji included, is
-/// written as it is. The built-in relaxed encoder still escapes emoji and some spaces, which the statement log's
-/// readers would have to unescape.
+/// Escapes only what JSON requires or what would hide in the text or break its line: quotation mark, reverse
+/// solidus, control characters, the line and paragraph separators and unpaired surrogates. Every other
+/// character, letters outside ASCII and emoji included, is written as it is. The built-in relaxed encoder still
+/// escapes emoji and some spaces, which the statement log's readers would have to unescape.
 /// </summary>
 internal sealed class StatementTextEncoder : JavaScriptEncoder
 {
@@ -98,8 +98,9 @@ internal sealed class StatementTextEncoder : JavaScriptEncoder
         return Copy(escape, buffer, bufferLength, out numberOfCharactersWritten);
     }
 
+    // The line and paragraph separators count as line breaks for many readers: escaped, a statement stays one line.
     public override bool WillEncode(int unicodeScalar) =>
-        unicodeScalar is '"' or '\\' || unicodeScalar < 0x20 || unicodeScalar is >= 0x7F and <= 0x9F
+        unicodeScalar is '"' or '\\' or '\u2028' or '\u2029' || unicodeScalar < 0x20 || unicodeScalar is >= 0x7F and <= 0x9F
         || !Rune.IsValid(unicodeScalar);
 
     private static string Escaped(int unicodeScalar)

@@ -52,7 +52,8 @@ public sealed class xAPI_Body
 
     /// <summary>
     /// "[xAPI_Body: verb=…, activity=…, score=[max=…, min=…, raw=…, scaled=…], success=…, completion=…,
-    /// instructor=…, extensions=[activity=…, context=…, result=…], timestamp=…]"; absent parts are empty.
+    /// instructor=…, extensions=[activity=…, context=…, result=…], timestamp=…]"; absent parts are empty and the
+    /// timestamp is the local date and time in the current culture's default form.
     /// </summary>
     public override string ToString() => string.Format(
         CultureInfo.CurrentCulture,
@@ -66,5 +67,6 @@ public sealed class xAPI_Body
         activityExtensions,
         contextExtensions,
         resultExtensions,
-        timestamp.ToString(CultureInfo.CurrentCulture));
+        // The clock time alone, in the culture's default date and time form; the offset is not part of it.
+        timestamp.DateTime.ToString(CultureInfo.CurrentCulture));
 }

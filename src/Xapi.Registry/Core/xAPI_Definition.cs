@@ -44,12 +44,14 @@ public abstract class xAPI_Definition
     /// The entry's identifier under <paramref name="uri"/>: the base without one trailing "/", then "/",
     /// then the path without its leading "/". The result is not validated here.
     /// </summary>
+    /// <exception cref="IndexOutOfRangeException">The base is empty.</exception>
     public string CreateValidId(string uri)
     {
         ArgumentNullException.ThrowIfNull(uri);
         if (uri.Length == 0)
         {
-            throw new ArgumentOutOfRangeException(nameof(uri), "The base IRI is empty.");
+            // An empty base has no last character to look at: the index error that reading it would give.
+            throw new IndexOutOfRangeException("The base IRI is empty: no identifier can be made under it.");
         }
 
         var path = GetPath();
@@ -79,13 +81,14 @@ public abstract class xAPI_Definition
     }
 
     /// <summary>The name under the exact tag <paramref name="language"/>.</summary>
-    /// <exception cref="ArgumentException">The entry has no name for the tag.</exception>
+    /// <exception cref="ArgumentException">The entry has no name for the tag. The errors of the text lookups carry
+    /// no parameter name, so that their message is exactly the sentence that names the tag.</exception>
     public string GetName(string language)
     {
         ArgumentNullException.ThrowIfNull(language);
         return Names.TryGetValue(language, out var name)
             ? name
-            : throw new ArgumentException("There is no name for the language " + language + ".", nameof(language));
+            : throw new ArgumentException("There is no name for the language " + language + ".");
     }
 
     /// <summary>The description under the exact tag <paramref name="language"/>.</summary>
@@ -95,7 +98,7 @@ public abstract class xAPI_Definition
         ArgumentNullException.ThrowIfNull(language);
         return Descriptions.TryGetValue(language, out var description)
             ? description
-            : throw new ArgumentException("There is no description for the language " + language + ".", nameof(language));
+            : throw new ArgumentException("There is no description for the language " + language + ".");
     }
 
     /// <summary>Name and description under the tag; the error names whichever of the two is missing.</summary>
@@ -114,7 +117,7 @@ public abstract class xAPI_Definition
             : !hasName
                 ? "There is no name for the language " + language + "."
                 : "There is no description for the language " + language + ".";
-        throw new ArgumentException(message, nameof(language));
+        throw new ArgumentException(message);
     }
 
     /// <summary>The tags of the names in order, then those of the descriptions not yet listed.</summary>

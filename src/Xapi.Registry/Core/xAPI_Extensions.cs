@@ -53,13 +53,19 @@ public class xAPI_Extensions : IReadOnlyList<KeyValuePair<xAPI_Extension, object
         return this;
     }
 
-    /// <summary>Appends the pairs of another list in its order; a list may be appended to itself.</summary>
+    /// <summary>Appends the pairs of another list in its order.</summary>
+    /// <exception cref="InvalidOperationException">A non-empty list is appended to itself; the list is unchanged.</exception>
     public xAPI_Extensions Add(xAPI_Extensions extensions)
     {
         ArgumentNullException.ThrowIfNull(extensions);
 
-        // A snapshot, so that appending a list to itself doubles it instead of reading it while it grows.
-        foreach (var (key, value) in extensions._pairs.ToArray())
+        // Reading a list while it grows is refused up front, so that the failed call leaves no extra pair behind.
+        if (ReferenceEquals(extensions, this) && _pairs.Count > 0)
+        {
+            throw new InvalidOperationException("An extension list cannot be appended to itself.");
+        }
+
+        foreach (var (key, value) in extensions._pairs)
         {
             Add(key, value);
         }

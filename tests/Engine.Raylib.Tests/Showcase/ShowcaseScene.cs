@@ -171,7 +171,7 @@ public static class ShowcaseScene
         caption.Place(UiAnchor.Center, new Vector2(indent / 2f, 0f), control.Size - new Vector2(indent, 0f));
         caption.Text = text;
         caption.FontSize = 20f;
-        caption.Color = new Color(0.1f, 0.1f, 0.12f);
+        caption.Color = control is Toggle ? Color.White : new Color(0.1f, 0.1f, 0.12f);
         caption.Alignment = control is Toggle ? TextAlignment.Left : TextAlignment.Center;
     }
 }

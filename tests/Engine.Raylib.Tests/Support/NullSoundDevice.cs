@@ -4,14 +4,16 @@ namespace Engine.Raylib.Tests.Support;
 
 /// <summary>
 /// Points the sound library of this process at a device that accepts sound and discards it, so that the window's
-/// device path runs on machines without a sound card. The setting must reach the native environment, which the
-/// managed one does not.
+/// device path runs on machines without a sound card (and the tests stay quiet on machines with one). The setting
+/// must reach the native environment, which the managed one does not; changing that environment is not safe while
+/// other threads read it, so it is done once, when the test assembly loads, before any test runs.
 /// </summary>
 internal static partial class NullSoundDevice
 {
     private const string Config = "pcm.!default { type null }\nctl.!default { type hw card 0 }\n";
 
-    public static void Use()
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void Use()
     {
         var path = Path.Combine(Path.GetTempPath(), "pelmora-null-sound.conf");
         File.WriteAllText(path, Config);

@@ -159,6 +159,24 @@ public class DesktopRigTests
     }
 
     [Fact]
+    public void With_the_pointer_freed_clicks_stay_on_the_screen_and_the_mouse_does_not_look()
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
+        room.Host.Input.Tap(KeyCode.Tab);
+        room.Host.Step();
+        Assert.False(room.Rig.CapturesPointer);
+
+        room.Look(300f, 0f);
+        room.Hold(0, true);
+        room.Host.RunFor(0.5);
+
+        Assert.Equal(0f, room.Rig.Yaw);
+        Assert.False(crate.IsSelected);
+        Assert.Equal(RigHandState.Idle, room.Rig.RightHand!.State);
+    }
+
+    [Fact]
     public void Scroll_moves_a_held_object_nearer()
     {
         GrabInteractable crate = null!;
@@ -267,6 +285,21 @@ public class DesktopRigTests
     [Fact]
     public void Haptic_pulses_show_as_notes_by_side_for_a_while()
     {
+        // Numbers are written in the current culture; this test reads them in the invariant one.
+        var culture = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = System.Globalization.CultureInfo.InvariantCulture;
+        try
+        {
+            ShowPulses();
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = culture;
+        }
+    }
+
+    private static void ShowPulses()
+    {
         using var recording = Haptics.BeginRecording();
         using var room = new Room();
         Haptics.Vibrate(ControllerSide.Left, 0.7f, 100, 150);
@@ -275,6 +308,9 @@ public class DesktopRigTests
         room.Host.Step();
         Assert.Equal("Left 0.7 100 ms 150 Hz", Assert.Single(room.Rig.Notes.For(ControllerSide.Left)).Text);
         Assert.Equal("Right 0.8 500 ms", Assert.Single(room.Rig.Notes.For(ControllerSide.Right)).Text);
+        var onScreen = ScreenNotes.Current(DateTimeOffset.UtcNow).Select(n => n.Text).ToList();
+        Assert.Contains("Left hand: vibration 0.7, 100 ms, 150 Hz", onScreen);
+        Assert.Contains("Right hand: vibration 0.8, 500 ms", onScreen);
 
         room.Host.RunFor(HapticNotes.MinimumSeconds + 0.1);
         Assert.Empty(room.Rig.Notes.Current);

@@ -122,6 +122,22 @@ public class GrabTests
     }
 
     [Fact]
+    public void Without_position_and_rotation_tracking_a_held_object_stays_put()
+    {
+        using var bench = new Bench();
+        bench.Crate.TrackPosition = false;
+        bench.Crate.TrackRotation = false;
+        var start = bench.Crate.Transform.Position;
+        bench.Right.Select(bench.Crate);
+        bench.Right.Transform.Rotation = Engine.Mathematics.Rotations.Euler(0f, 90f, 0f);
+        bench.Move(bench.Right, new Vector3(0.05f, 0f, 0f), 5);
+
+        Assert.True(bench.Crate.IsSelected);
+        Assert.Equal(start, bench.Crate.Transform.Position);
+        Assert.Equal(System.Numerics.Quaternion.Identity, bench.Crate.Transform.Rotation);
+    }
+
+    [Fact]
     public void Switched_off_interactable_cannot_be_taken()
     {
         using var bench = new Bench();

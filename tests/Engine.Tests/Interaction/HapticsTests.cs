@@ -38,6 +38,19 @@ public class HapticsTests
     }
 
     [Fact]
+    public void A_recorder_with_a_capacity_keeps_only_the_latest_pulses()
+    {
+        using var recorder = Haptics.BeginRecording(capacity: 2);
+        for (var i = 1; i <= 3; i++)
+        {
+            Haptics.Vibrate(ControllerSide.Right, i / 10f, 100, 150);
+        }
+
+        Assert.Equal([0.2f, 0.3f], recorder.Pulses.Select(p => p.Amplitude));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new HapticRecorder(capacity: 0));
+    }
+
+    [Fact]
     public void Recording_scopes_keep_pulses_apart_and_end_with_their_scope()
     {
         var outer = Haptics.BeginRecording();

@@ -54,6 +54,23 @@ public class BodyTests
         Assert.Equal(0.1f, throughZone.Transform.Position.Y, 2);
     }
 
+    [Theory]
+    [InlineData(true, 0f)] // pressed down by gravity, friction stops the slide
+    [InlineData(false, 0.05f)] // no load (a package on a belt, set a little into the floor): the slow push is kept
+    public void Friction_on_the_ground_depends_on_what_presses_the_body_down(bool gravity, float expectedSpeed)
+    {
+        Rigidbody body = null!;
+        using var host = Hosts.WithScene(() => body = Box("Package", new Vector3(0f, 0.09f, 0f), gravity), frameDelta: 0.02f);
+        for (var i = 0; i < 25; i++)
+        {
+            body.Velocity = body.Velocity with { X = i == 0 || !gravity ? 0.05f : body.Velocity.X };
+            host.Step();
+        }
+
+        Assert.Equal(expectedSpeed, body.Velocity.X, 3);
+        Assert.Equal(0.1f, body.Transform.Position.Y, 3);
+    }
+
     [Fact]
     public void Kinematic_body_ignores_gravity_and_forces_and_reports_its_measured_velocity()
     {

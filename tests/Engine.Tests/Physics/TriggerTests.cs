@@ -71,24 +71,45 @@ public class TriggerTests
         ZoneDisabledInside,
     }
 
-    public static TheoryData<Script, string[]> Scripts => new()
+    public enum MoverKind
     {
-        { Script.InAndOut, ["Zone.Enter(Mover)", "Mover.Enter(Zone)", "Zone.Stay(Mover)", "Mover.Stay(Zone)",
-            "Zone.Exit(Mover)", "Mover.Exit(Zone)"] },
-        { Script.DisableInside, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
-        { Script.DisableInsideAndEnableAgain, ["Zone.Enter(Mover)", "Mover.Enter(Zone)", "Zone.Enter(Mover)",
-            "Mover.Enter(Zone)", "Zone.Exit(Mover)", "Mover.Exit(Zone)"] },
-        { Script.DestroyInside, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
-        { Script.DeactivateInside, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
-        { Script.ZoneDisabledInside, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
+        Kinematic,
+        FreeBody,
+        ChildCollider,
+    }
+
+    public static TheoryData<Script, MoverKind, string[]> Scripts => new()
+    {
+        { Script.InAndOut, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)", "Zone.Stay(Mover)",
+            "Mover.Stay(Zone)", "Zone.Exit(Mover)", "Mover.Exit(Zone)"] },
+        { Script.InAndOut, MoverKind.FreeBody, ["Zone.Enter(Mover)", "Mover.Enter(Zone)", "Zone.Stay(Mover)",
+            "Mover.Stay(Zone)", "Zone.Exit(Mover)", "Mover.Exit(Zone)"] },
+        // The collider's own object and its body's object both hear; the zone hears of the child collider.
+        { Script.InAndOut, MoverKind.ChildCollider, ["Zone.Enter(Finger)", "Finger.Enter(Zone)", "Mover.Enter(Zone)",
+            "Zone.Stay(Finger)", "Finger.Stay(Zone)", "Mover.Stay(Zone)", "Zone.Exit(Finger)", "Finger.Exit(Zone)",
+            "Mover.Exit(Zone)"] },
+        { Script.DisableInside, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
+        { Script.DisableInside, MoverKind.ChildCollider, ["Zone.Enter(Finger)", "Finger.Enter(Zone)", "Mover.Enter(Zone)"] },
+        { Script.DisableInsideAndEnableAgain, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)",
+            "Zone.Enter(Mover)", "Mover.Enter(Zone)", "Zone.Exit(Mover)", "Mover.Exit(Zone)"] },
+        { Script.DestroyInside, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
+        { Script.DestroyInside, MoverKind.FreeBody, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
+        { Script.DestroyInside, MoverKind.ChildCollider, ["Zone.Enter(Finger)", "Finger.Enter(Zone)", "Mover.Enter(Zone)"] },
+        { Script.DeactivateInside, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
+        { Script.ZoneDisabledInside, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
     };
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void Kinematic_mover_reports_enter_stay_exit_once_per_pair_and_no_exit_when_switched_off(Script script,
-        string[] expected)
+    public void Mover_reports_enter_stay_exit_once_per_pair_and_no_exit_when_switched_off(Script script,
+        MoverKind kind, string[] expected)
     {
-        using var zone = new Zone();
+        using var zone = new Zone(kinematic: kind != MoverKind.FreeBody, moverOnChild: kind == MoverKind.ChildCollider);
+        if (kind == MoverKind.ChildCollider)
+        {
+            zone.Mover.AddComponent<TriggerLog>().Lines = zone.Lines;
+        }
+
         zone.MoveTo(-1f);
         zone.MoveTo(0f);
         switch (script)
@@ -110,7 +131,7 @@ public class TriggerTests
                 zone.MoveTo(0.1f);
                 break;
             case Script.ZoneDisabledInside:
-                World.FindFirst<TriggerLog>()!.GetComponent<BoxCollider>()!.Enabled = false;
+                World.FindAll<BoxCollider>().Single(c => c.Name == "Zone").Enabled = false;
                 zone.MoveTo(0.1f);
                 break;
         }

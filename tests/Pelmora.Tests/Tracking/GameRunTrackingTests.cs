@@ -58,11 +58,16 @@ public sealed class GameRunTrackingTests : IDisposable
     [Fact]
     public void The_fetch_phase_ends_with_an_executed_fetch_after_the_first_ins_to_mc()
     {
+        var played = 0;
         while (Expected != MicroInstruction.InsToMc)
         {
             Play(Expected);
+            played++;
         }
-        var before = Statements(1).Count;
+
+        // The fetch steps before INS to MC each write one statement after "started"; wait for all of them,
+        // since the log is written by the endpoint's own thread.
+        var before = Statements(1 + played).Count;
 
         Play(MicroInstruction.InsToMc);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Presentation;
@@ -16,8 +17,15 @@ public sealed partial class DesktopRig
 
     private void ShowPulse(HapticPulse pulse)
     {
+        // The process-wide recorder also hears hosts that run beside this one (tests); their pulses are not ours.
+        if (EngineHost.Current != Host)
+        {
+            return;
+        }
+
         Notes.Add(pulse);
-        ScreenNotes.Show($"{pulse.Side} hand vibrates: {pulse.Describe()}",
+        var frequency = pulse.Hertz is { } hz ? $", {hz:0} Hz" : string.Empty;
+        ScreenNotes.Show($"{pulse.Side} hand: vibration {pulse.Amplitude:0.##}, {pulse.Seconds * 1000f:0} ms{frequency}",
             TimeSpan.FromSeconds(MathF.Max(pulse.Seconds, HapticNotes.MinimumSeconds)));
     }
 

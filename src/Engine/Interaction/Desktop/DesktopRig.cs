@@ -28,7 +28,7 @@ public sealed partial class DesktopRig : Component
         "Left button: right hand (hold: grab, carry, push)",
         "Right button: left hand (hold: grab, carry, push)",
         "Scroll wheel: held object nearer, farther",
-        "Tab: free or capture the mouse pointer",
+        "Tab: free the pointer for screen controls, or capture it",
         "H: show or hide this help",
     ];
 
@@ -69,7 +69,8 @@ public sealed partial class DesktopRig : Component
 
     /// <summary>
     /// Whether the rig wants the window to capture the pointer (hidden, unbounded), so the mouse turns the view;
-    /// Tab frees it for clicking on screen controls and captures it again. While free, the mouse does not look.
+    /// Tab frees it for clicking on screen controls and captures it again. While free, the mouse neither looks
+    /// nor reaches into the scene.
     /// </summary>
     public bool CapturesPointer { get; set; } = true;
 
@@ -148,7 +149,8 @@ public sealed partial class DesktopRig : Component
             return;
         }
 
-        if (button.Pressed)
+        // A free pointer is for the on-screen controls: clicks then do not reach into the scene.
+        if (button.Pressed && CapturesPointer)
         {
             hand.Press(pick, Head!);
         }

@@ -5,6 +5,9 @@ namespace Engine.Physics.Simulation;
 /// <summary>
 /// Moves free bodies by one fixed step: gravity and forces, the move itself, then the floor and the solid
 /// colliders they ran into. Free bodies do not push each other; they are pushed out of everything else solid.
+/// Friction on the ground is Coulomb's: it can take away at most the friction coefficient times the speed the
+/// ground stopped, so a body that gravity presses down slows and comes to rest, while a body without gravity
+/// that something (a conveyor belt) slides along keeps its speed.
 /// </summary>
 internal static class BodyIntegrator
 {
@@ -27,25 +30,26 @@ internal static class BodyIntegrator
 
         body.Transform.Position += velocity * dt;
 
-        var grounded = false;
+        var stopped = 0f;
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
-            grounded |= ResolveAgainstColliders(body, colliders, ref velocity);
+            stopped += ResolveAgainstColliders(body, colliders, ref velocity);
         }
 
-        grounded |= ResolveFloor(body, colliders, ref velocity);
-        if (grounded)
+        stopped += ResolveFloor(body, colliders, ref velocity);
+        if (stopped > 0f)
         {
-            velocity = ApplyFriction(velocity, dt);
+            velocity = ApplyFriction(velocity, GroundFriction * stopped);
         }
 
         body.Velocity = velocity;
     }
 
-    private static bool ResolveAgainstColliders(Rigidbody body, IReadOnlyList<ColliderSnapshot> colliders,
+    /// <summary>Pushes the body clear; answers the speed into ground-like surfaces that they stopped.</summary>
+    private static float ResolveAgainstColliders(Rigidbody body, IReadOnlyList<ColliderSnapshot> colliders,
         ref Vector3 velocity)
     {
-        var grounded = false;
+        var stopped = 0f;
         foreach (var own in colliders)
         {
             if (own.Body != body || own.Collider.IsTrigger)
@@ -68,20 +72,22 @@ internal static class BodyIntegrator
                 if (into < 0f)
                 {
                     velocity -= normal * into;
+                    if (normal.Y > 0.5f)
+                    {
+                        stopped -= into;
+                    }
                 }
-
-                grounded |= normal.Y > 0.5f;
             }
         }
 
-        return grounded;
+        return stopped;
     }
 
-    private static bool ResolveFloor(Rigidbody body, IReadOnlyList<ColliderSnapshot> colliders, ref Vector3 velocity)
+    private static float ResolveFloor(Rigidbody body, IReadOnlyList<ColliderSnapshot> colliders, ref Vector3 velocity)
     {
         if (Physics.FloorHeight is not { } floor)
         {
-            return false;
+            return 0f;
         }
 
         var bottom = float.PositiveInfinity;
@@ -100,19 +106,21 @@ internal static class BodyIntegrator
 
         if (bottom >= floor)
         {
-            return false;
+            return 0f;
         }
 
         body.Transform.Position += new Vector3(0f, floor - bottom, 0f);
+        var stopped = MathF.Max(-velocity.Y, 0f);
         velocity.Y = MathF.Max(velocity.Y, 0f);
-        return true;
+        return stopped;
     }
 
-    private static Vector3 ApplyFriction(Vector3 velocity, float dt)
+    /// <summary>Takes up to <paramref name="budget"/> off the horizontal speed; a crawl below the rest speed stops.</summary>
+    private static Vector3 ApplyFriction(Vector3 velocity, float budget)
     {
         var horizontal = new Vector3(velocity.X, 0f, velocity.Z);
         var speed = horizontal.Length();
-        var slowed = speed - GroundFriction * Physics.Gravity.Length() * dt;
+        var slowed = speed - budget;
         if (slowed <= RestSpeed || speed <= 0f)
         {
             return new Vector3(0f, velocity.Y, 0f);
