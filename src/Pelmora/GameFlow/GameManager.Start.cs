@@ -16,7 +16,8 @@ public partial class GameManager
 
     /// <summary>
     /// Runs once when the scene starts, after every component of the scene was created: the game start proper,
-    /// then <see cref="GameStarted"/>. A failed start is logged as an error naming its cause and raises nothing.
+    /// then <see cref="GameStarted"/>. A failed start is logged as an error naming its cause, kept in
+    /// <see cref="StartProblem"/> for the scene to show, and raises nothing.
     /// </summary>
     protected override void Start()
     {
@@ -29,9 +30,14 @@ public partial class GameManager
         {
             InitializeMetaModel();
         }
-        catch (GameStartException failure)
+        catch (Exception failure)
         {
+            // Whatever stopped the start, the learner must not be left pressing buttons that can do nothing.
             ReportStartProblem("The game could not start: " + failure.Message);
+
+            // A unit that failed after the expected sequence was built would otherwise leave a game that plays
+            // although it never started; a failed start leaves nothing to play.
+            MetaModelManager.Instance?.MistakeModule?.ToDoList.Clear();
             return;
         }
 
@@ -90,6 +96,18 @@ public partial class GameManager
 
         var units = PhysicalModelManager.Instance
             ?? throw new GameStartException("the scene has no PhysicalModelManager.");
+        try
+        {
+            SetUnitsToStart(units, machine);
+        }
+        catch (Exception error) when (error is not GameStartException)
+        {
+            throw new GameStartException("a machine unit could not take its first state: " + error.Message, error);
+        }
+    }
+
+    private static void SetUnitsToStart(PhysicalModelManager units, NeumannMachine machine)
+    {
         if (units.INS_Machine is IInstructionRegisterUnit { } instructionUnit)
         {
             instructionUnit.McSetZero();

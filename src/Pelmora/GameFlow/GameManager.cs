@@ -26,6 +26,7 @@ public partial class GameManager : Component
     /// <summary>The live game manager: the first one created while no live one exists.</summary>
     public static GameManager? Instance => SingleInstance<GameManager>.Live;
 
+    /// <summary>The texts this game runs; every game manager starts with the same defaults.</summary>
     public RunParameters CurrentRunParameters = new();
 
     /// <summary>Hidden action back to the menu; raises <see cref="GameAborted"/> first.</summary>
@@ -34,19 +35,25 @@ public partial class GameManager : Component
     /// <summary>Hidden action that quits the application; raises <see cref="GameAborted"/> first.</summary>
     public InputAction? QuitApplication;
 
+    /// <summary>Cleared by <see cref="LoadMainMenu"/>; nothing reads it.</summary>
     public bool DoingRun;
 
     /// <summary>The user's documents folder followed by "/Pelmora"; set when this manager becomes the instance.</summary>
     public string DocumentFolderFilepath = "";
 
+    /// <summary>An audio mixer reference; nothing reads it.</summary>
     public object? MainMixer;
 
+    /// <summary>Plays the mistake and success sounds.</summary>
     public AudioSource? AudioSource;
 
+    /// <summary>Played once, as a one-shot, for every wrong step.</summary>
     public AudioClip? MistakeSound;
 
+    /// <summary>Played once when the game is won.</summary>
     public AudioClip? GameSuccessfull;
 
+    /// <summary>Nothing plays it: a game cannot be lost.</summary>
     public AudioClip? GameLost;
 
     /// <summary>Raised at the end of a successful game start.</summary>
@@ -113,10 +120,15 @@ public partial class GameManager : Component
     /// <summary>Records the game's documents folder, where the program reader looks for program files.</summary>
     public void SetUp()
     {
-        var folder = Application.DocumentsPath + "/Pelmora";
-        DocumentFolderFilepath = folder;
-        ReadRAMFromFile.DocumentFolderSource = () => folder;
+        DocumentFolderFilepath = Application.DocumentsPath + "/Pelmora";
+
+        // The reader is shared by every game in the process; asking the current game's manager each time keeps
+        // games that run side by side (tests) from reading from each other's folders.
+        ReadRAMFromFile.DocumentFolderSource = CurrentDocumentFolder;
     }
+
+    /// <summary>The documents folder of the current game's manager, or the default one while no game runs.</summary>
+    public static string CurrentDocumentFolder() => Instance?.DocumentFolderFilepath ?? Application.DocumentsPath + "/Pelmora";
 
     /// <summary>Plays the mistake sound once, overlapping whatever else plays.</summary>
     public void MistakeMade()
@@ -164,12 +176,14 @@ public partial class GameManager : Component
         Application.Quit();
     }
 
+    /// <summary>The hidden back-to-menu action: raises <see cref="GameAborted"/>, then loads the menu in the background.</summary>
     public void SecretBackToMenuAction(InputAction context)
     {
         GameAborted.Invoke();
         Scenes.LoadInBackground(PelmoraScenes.MainMenu);
     }
 
+    /// <summary>The hidden quit action: raises <see cref="GameAborted"/>, then quits the application.</summary>
     public void SecretQuitApplicationAction(InputAction context)
     {
         GameAborted.Invoke();

@@ -32,25 +32,46 @@ public sealed class GameStartTests
         Assert.Equal(game.Game.DocumentFolderFilepath, ReadRAMFromFile.DocumentFolderSource());
     }
 
-    public static TheoryData<string, string?, string?, string> FailedStarts => new()
+    [Fact]
+    public void Games_side_by_side_each_read_program_files_from_their_own_documents_folder()
     {
-        { "malformed header", TestPrograms.Register("_x\nPcToAb\n"), null, "has a malformed block header" },
-        { "missing micro-code", TestPrograms.Missing(), null, "is missing" },
-        { "missing program", null, TestPrograms.Missing(), "is missing" },
-        { "duplicate shorthand", null, TestPrograms.Register("_A_1\n_A_2\nA 3\n"), "is malformed" },
-        { "address outside the RAM", null, TestPrograms.Register("1999\n"), "expected sequence could not be built" },
+        using var first = TestGame.Load(start: false);
+        using var second = TestGame.Load(start: false);
+        Assert.NotEqual(first.Game.DocumentFolderFilepath, second.Game.DocumentFolderFilepath);
+        Directory.CreateDirectory(first.Game.DocumentFolderFilepath);
+        File.WriteAllText(Path.Combine(first.Game.DocumentFolderFilepath, "Mine.ram"), "1002\n10000\n7\n");
+
+        first.Host.MakeCurrent();
+        var machine = new NeumannMachine(false);
+
+        Assert.Equal(first.Game.DocumentFolderFilepath, ReadRAMFromFile.DocumentFolderSource());
+        Assert.True(ReadRAMFromFile.ReadFromFile("Mine", false, machine));
+        Assert.Equal(7, machine.RAM.Data[2]!.Opnd);
+        second.Host.MakeCurrent();
+        Assert.Equal(second.Game.DocumentFolderFilepath, ReadRAMFromFile.DocumentFolderSource());
+    }
+
+    public static TheoryData<string, string?, string?, string?, string> FailedStarts => new()
+    {
+        { "malformed header", TestPrograms.Register("_x\nPcToAb\n"), null, null, "has a malformed block header" },
+        { "missing micro-code", TestPrograms.Missing(), null, null, "is missing" },
+        { "missing program", null, TestPrograms.Missing(), null, "is missing" },
+        { "duplicate shorthand", null, TestPrograms.Register("_A_1\n_A_2\nA 3\n"), null, "is malformed" },
+        { "address outside the RAM", null, TestPrograms.Register("1999\n"), null, "expected sequence could not be built" },
+        { "broken unit", null, null, "INS", "a machine unit could not take its first state: INS cannot show Init" },
     };
 
     [Theory]
     [MemberData(nameof(FailedStarts))]
     public void A_failed_start_names_its_cause_shows_it_and_raises_nothing(string @case, string? microcode,
-        string? program, string cause)
+        string? program, string? brokenUnit, string cause)
     {
         var label = (TextLabel?)null;
         using var game = TestGame.Load(new TestGameOptions
         {
             MicrocodeName = microcode,
             ProgramName = program,
+            UnitFailingOnInit = brokenUnit,
             Extra = () =>
             {
                 var shown = new SceneObject("Problem");

@@ -91,6 +91,24 @@ public sealed class MistakeCheckTests
     }
 
     [Fact]
+    public void A_list_that_ends_without_Stop_is_never_won_and_then_refuses_every_step()
+    {
+        using var game = TestGame.Load();
+        game.Mistakes.ToDoList = [MicroInstruction.PcToAb, MicroInstruction.RamToDb];
+        game.Journal.Clear();
+
+        Assert.True(game.Mistakes.IsInstructionExecutable(MicroInstruction.PcToAb));
+        Assert.True(game.Mistakes.IsInstructionExecutable(MicroInstruction.RamToDb));
+        Assert.False(game.Mistakes.IsInstructionExecutable(MicroInstruction.PcToAb));
+
+        Assert.DoesNotContain("GameFinished", game.Journal.Entries);
+        Assert.DoesNotContain("Game Won", game.Host.Log.Messages(LogLevel.Info));
+        Assert.Equal([PlayerMistakeModule.EmptyListWarning], game.Host.Log.Messages(LogLevel.Warning));
+        Assert.Equal(2, game.Mistakes.currentMicroIndex);
+        Assert.Equal(0, game.SoundsPlayed("Mistake"));
+    }
+
+    [Fact]
     public void Initialize_without_a_live_manager_names_what_is_missing()
     {
         using var game = TestGame.Load(start: false);

@@ -126,6 +126,18 @@ public sealed class InstructionDispatchTests
     }
 
     [Fact]
+    public void A_relay_without_its_button_says_so_when_the_scene_starts()
+    {
+        using var game = TestGame.Load(new TestGameOptions
+        {
+            Extra = () => new SceneObject("Loose Relay").AddComponent<ButtonRelay>().mapToInstruction = MicroInstruction.PcIncr,
+        });
+
+        Assert.Contains(game.Host.Log.Messages(LogLevel.Error), m => m.Contains("Loose Relay has no button", StringComparison.Ordinal)
+            && m.Contains("PcIncr", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void With_no_live_manager_a_relayed_step_is_logged_as_an_error_and_does_nothing()
     {
         using var game = TestGame.Load();

@@ -14,8 +14,16 @@ public sealed class RecordingUnit : Machine, IInstructionRegisterUnit, IRamUnit
 
     public List<(MicroInstruction Step, int Accumulator)> Seen { get; } = [];
 
+    /// <summary>A step on which the unit fails, as a broken unit would.</summary>
+    public MicroInstruction? FailOn;
+
     public override void ApplyMetaState(NeumannMachine state, MicroInstruction lastInstruction)
     {
+        if (lastInstruction == FailOn)
+        {
+            throw new InvalidOperationException($"{UnitName} cannot show {lastInstruction}");
+        }
+
         Seen.Add((lastInstruction, state.Accumulator.AccCount));
         Journal?.Add($"{UnitName}:{lastInstruction}");
     }

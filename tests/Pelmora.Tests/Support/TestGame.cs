@@ -4,6 +4,7 @@ using Engine.Hosting;
 using Engine.Objects;
 using Engine.SceneManagement;
 using Engine.Timing;
+using NeumannMetaModel;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.Tracking;
@@ -26,6 +27,9 @@ public sealed class TestGameOptions
     public string? MicrocodeName { get; init; }
 
     public int GameManagers { get; init; } = 1;
+
+    /// <summary>The unit, by name, that fails when it is shown <c>Init</c>; null for none.</summary>
+    public string? UnitFailingOnInit { get; init; }
 
     public bool Anonymizer { get; init; }
 
@@ -137,6 +141,7 @@ public sealed class TestGame : IDisposable
             unit.Transform.LocalPosition = Vector3.Zero;
             unit.UnitName = name;
             unit.Journal = Journal;
+            unit.FailOn = name == options.UnitFailingOnInit ? MicroInstruction.Init : null;
             Units[name] = unit;
             switch (name)
             {

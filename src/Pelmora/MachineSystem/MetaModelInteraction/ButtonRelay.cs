@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Objects;
 using NeumannMetaModel;
 
@@ -18,6 +19,8 @@ public class ButtonRelay : Component
     {
         if (button is null)
         {
+            // A relay without its button can never fire; say so rather than leave a dead control in the scene.
+            Log.Error($"ButtonRelay on {SceneObject.Name} has no button; {mapToInstruction} cannot be performed.", this);
             return;
         }
 
