@@ -13,9 +13,11 @@ namespace Pelmora.GameFlow;
 /// </summary>
 public class PlayerMistakeModule : Component
 {
+    /// <summary>Logged, as a warning, for every step attempted while nothing more is expected.</summary>
     public const string EmptyListWarning =
         "ToDo List is empty. This should not happen, as the last item on the ToDo List should always be Stop, which also terminates the run.";
 
+    /// <summary>Nothing reads it: every step is checked.</summary>
     public bool CheckPlayerMistakes = true;
 
     /// <summary>The micro-instructions still expected, head first.</summary>
