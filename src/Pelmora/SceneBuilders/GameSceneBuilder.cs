@@ -99,7 +99,7 @@ public class GameSceneBuilder(string title) : ISceneBuilder
     protected virtual void BuildButtonPanel() => ButtonPanelBuilder.Build(new Vector3(0f, SceneKit.EyeHeight, PanelDistance));
 
     protected virtual void BuildAccumulatorDisplay() =>
-        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(0f, SceneKit.EyeHeight + 0.66f, PanelDistance));
+        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(-0.3f, SceneKit.EyeHeight + 0.66f, PanelDistance));
 
     protected virtual void BuildStatusDisplay()
     {

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Objects;
+using Engine.Raylib.Tests.Support;
+using Engine.UI;
+
+namespace Engine.Raylib.Tests;
+
+[Collection(WindowCollection.Name)]
+public class WorldTextWindowTests
+{
+    [WindowFact]
+    public void Texts_in_aligned_rectangles_of_a_world_panel_keep_their_lines_in_step()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            // A board and its cursor, as the instruction register shows them: the same rectangle, the cursor two
+            // lines down by its leading line breaks.
+            var panel = new SceneObject("Test board");
+            panel.Transform.Position = new Vector3(0f, 1.4f, -3f);
+            var canvas = panel.AddComponent<Canvas>();
+            canvas.RenderMode = CanvasRenderMode.WorldSpace;
+            canvas.Size = new Vector2(200f, 130f);
+            UiText AddText(string name, string content, Color color, TextAlignment alignment)
+            {
+                var text = new SceneObject(name, panel.Transform).AddComponent<UiText>();
+                text.Place(UiAnchor.Center, Vector2.Zero, new Vector2(200f, 130f));
+                text.Text = content;
+                text.Color = color;
+                text.FontSize = 30f;
+                text.Alignment = alignment;
+                return text;
+            }
+
+            AddText("Board", "A\nB\nC\nD", new Color(0f, 1f, 0f), TextAlignment.Right);
+            AddText("Cursor", "\n\nC", new Color(1f, 0f, 0f), TextAlignment.Left);
+
+            var picture = Picture.Capture(window);
+            // Text is drawn unlit in its own colour; no lit surface of the scene has a channel of exactly 0.
+            var green = Rows(picture, c => c.G > 200 && c.R == 0 && c.B == 0);
+            var red = Rows(picture, c => c.R > 200 && c.G == 0 && c.B == 0);
+
+            Assert.NotEmpty(red);
+            // The board's third line (its C) covers the same rows as the cursor's C; lines of different counts
+            // centred on the rectangle would stand half a line apart.
+            var thirdLine = green.Where(y => y >= red.Min() - 4 && y <= red.Max() + 4).ToList();
+            Assert.NotEmpty(thirdLine);
+            Assert.InRange(red.Min() - thirdLine.Min(), -1, 1);
+            Assert.InRange(red.Max() - thirdLine.Max(), -1, 1);
+        });
+    }
+
+    // The rows of the screen that hold a pixel of the colour.
+    private static List<int> Rows(Picture picture, Func<Raylib_cs.Color, bool> match) =>
+        [.. Enumerable.Range(0, picture.Height).Where(y => picture.Count(new Vector2(640f, y + 0.5f), 640, 1, match) > 0)];
+}
