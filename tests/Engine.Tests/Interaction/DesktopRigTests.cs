@@ -174,6 +174,15 @@ public class DesktopRigTests
         Assert.Equal(0f, room.Rig.Yaw);
         Assert.False(crate.IsSelected);
         Assert.Equal(RigHandState.Idle, room.Rig.RightHand!.State);
+
+        // Captured again, the window re-centres the pointer: that jump turns nothing; later movement does.
+        room.Hold(0, false);
+        room.Host.Input.Tap(KeyCode.Tab);
+        room.Host.Step();
+        room.Look(-500f, 0f, frames: 1);
+        Assert.Equal(0f, room.Rig.Yaw);
+        room.Look(100f, 0f, frames: 2);
+        Assert.Equal(15f, room.Rig.Yaw, 2);
     }
 
     [Fact]

@@ -38,6 +38,7 @@ public sealed partial class DesktopRig : Component
     private HapticRecorder? _recorder;
     private float _yaw;
     private float _pitch;
+    private int _lookPausedFrames;
 
     /// <summary>Walking speed, metres per second.</summary>
     public float WalkSpeed { get; set; } = 2f;
@@ -128,9 +129,14 @@ public sealed partial class DesktopRig : Component
         if (input.TogglePointer)
         {
             CapturesPointer = !CapturesPointer;
+
+            // Capturing or freeing the pointer makes the window move it; that jump is no look.
+            _lookPausedFrames = 2;
         }
 
-        Look(CapturesPointer ? input.Look : Vector2.Zero);
+        var look = CapturesPointer && _lookPausedFrames == 0 ? input.Look : Vector2.Zero;
+        _lookPausedFrames = Math.Max(0, _lookPausedFrames - 1);
+        Look(look);
         Walk(input.Walk, dt);
         var pick = RigPicker.Pick(Head.Position, Head.Forward, Reach, IsIgnored);
         HoveredCollider = pick?.Collider;
