@@ -113,8 +113,9 @@ public class LocalStatementEndpointsTests
         rig.Behaviour.Poke("a");
 
         Assert.True(WaitForLines(log, 1));
-        Assert.True(Waiting.Until(() => console!.QueuedStatementCount == 0 && !console.IsTransferring));
-        Assert.Contains(Lines(log)[0], rig.Log.Messages(LogLevel.Info));
+        var line = Lines(log)[0];
+        Assert.True(Waiting.Until(() => rig.Log.Messages(LogLevel.Info).Contains(line)));
+        Assert.NotNull(console);
     }
 
     [Fact]

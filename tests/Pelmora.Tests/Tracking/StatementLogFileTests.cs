@@ -51,6 +51,17 @@ public sealed class StatementLogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_broken_line_that_another_writer_left_after_our_last_line_is_ended_too()
+    {
+        StatementLogFile.AppendLine(LogPath, "{\"ours\":1}");
+        File.AppendAllText(LogPath, "{\"theirs, cut");
+
+        StatementLogFile.AppendLine(LogPath, "{\"ours\":2}");
+
+        Assert.Equal("{\"ours\":1}\n{\"theirs, cut\n{\"ours\":2}\n", File.ReadAllText(LogPath));
+    }
+
+    [Fact]
     public void Writers_on_several_threads_never_interleave_their_lines()
     {
         const int writers = 8;

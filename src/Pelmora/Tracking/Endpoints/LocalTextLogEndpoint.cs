@@ -1,4 +1,3 @@
-using System.Text;
 using Engine.Services;
 using Kestrova;
 
@@ -55,7 +54,7 @@ public class LocalTextLogEndpoint : Endpoint
         }
         try
         {
-            StatementLogFile.AppendLine(file, Encoding.UTF8.GetString(json));
+            StatementLogFile.AppendLine(file, json);
             return TransferCode.Success;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException

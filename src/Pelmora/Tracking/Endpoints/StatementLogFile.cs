@@ -14,7 +14,7 @@ namespace Pelmora.Tracking;
 /// </remarks>
 public static class StatementLogFile
 {
-    private static readonly ConcurrentDictionary<string, object> FileLocks = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, FileState> Files = new(StringComparer.Ordinal);
     private static readonly UTF8Encoding Utf8WithoutMark = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>Appends <paramref name="line"/> and "\n"; creates the folder and the file when they are missing.</summary>
@@ -23,36 +23,64 @@ public static class StatementLogFile
     public static void AppendLine(string filePath, string line)
     {
         ArgumentNullException.ThrowIfNull(line);
-        var fullPath = Path.GetFullPath(filePath);
-        var bytes = new byte[Utf8WithoutMark.GetByteCount(line) + 2];
-        var length = Utf8WithoutMark.GetBytes(line, 0, line.Length, bytes, 1);
-        bytes[length + 1] = (byte)'\n';
+        AppendLine(filePath, Utf8WithoutMark.GetBytes(line));
+    }
 
-        lock (FileLocks.GetOrAdd(fullPath, _ => new object()))
+    /// <summary>Appends one line given as UTF-8 bytes (without its line end) and "\n".</summary>
+    /// <exception cref="IOException">The folder or the file cannot be created, opened or written.</exception>
+    /// <exception cref="UnauthorizedAccessException">The file may not be written.</exception>
+    public static void AppendLine(string filePath, ReadOnlySpan<byte> utf8Line)
+    {
+        var fullPath = Path.GetFullPath(filePath);
+        // One buffer holds a leading "\n" (used only to end a broken last line), the line and its "\n".
+        var bytes = new byte[utf8Line.Length + 2];
+        bytes[0] = (byte)'\n';
+        utf8Line.CopyTo(bytes.AsSpan(1));
+        bytes[^1] = (byte)'\n';
+
+        var file = Files.GetOrAdd(fullPath, _ => new FileState());
+        lock (file)
         {
-            var folder = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-            using var stream = new FileStream(fullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read,
-                bufferSize: 1, FileOptions.None);
-            var healsBrokenLine = EndsWithoutLineEnd(stream);
-            bytes[0] = (byte)'\n';
-            stream.Seek(0, SeekOrigin.End);
+            using var stream = Open(fullPath);
+            var length = stream.Length;
+            // The file ends with our own last line end unless someone else wrote it since: only then look.
+            var healsBrokenLine = length != file.LengthAfterLastWrite && EndsWithoutLineEnd(stream, length);
             var offset = healsBrokenLine ? 0 : 1;
-            stream.Write(bytes, offset, length + 2 - offset);
-            stream.Flush(flushToDisk: false);
+            stream.Seek(0, SeekOrigin.End);
+            stream.Write(bytes, offset, bytes.Length - offset);
+            file.LengthAfterLastWrite = length + bytes.Length - offset;
         }
     }
 
-    private static bool EndsWithoutLineEnd(FileStream stream)
+    private static FileStream Open(string fullPath)
     {
-        if (stream.Length == 0)
+        try
+        {
+            return OpenExisting(fullPath);
+        }
+        catch (DirectoryNotFoundException)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+            return OpenExisting(fullPath);
+        }
+    }
+
+    private static FileStream OpenExisting(string fullPath) =>
+        new(fullPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read, bufferSize: 1, FileOptions.None);
+
+    private static bool EndsWithoutLineEnd(FileStream stream, long length)
+    {
+        if (length == 0)
         {
             return false;
         }
         stream.Seek(-1, SeekOrigin.End);
         return stream.ReadByte() != '\n';
+    }
+
+    /// <summary>What this process knows of one log file; its lock orders the writers.</summary>
+    private sealed class FileState
+    {
+        public long LengthAfterLastWrite = -1;
     }
 }
