@@ -29,6 +29,8 @@ public sealed class DesktopWindow : IDisposable
     private readonly int _targetFrameRate;
     private EngineHost? _host;
     private string? _pendingScreenshot;
+    private bool? _focused;
+    private bool? _minimized;
     private bool _disposed;
 
     private DesktopWindow(WindowOptions options)
@@ -131,9 +133,30 @@ public sealed class DesktopWindow : IDisposable
     {
         var host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
         Screen.SetSize(Width, Height);
+        ReportFocusAndPause(host);
         RaylibApi.BeginDrawing();
         host.RunFrame(deltaSeconds);
         RaylibApi.EndDrawing();
+    }
+
+    // The window is where the application gains and loses the focus and is minimised (paused); the components
+    // hear of each change once. The state seen in the first frame is the starting point, not a change.
+    private void ReportFocusAndPause(EngineHost host)
+    {
+        var focused = (bool)RaylibApi.IsWindowFocused();
+        if (_focused is { } wasFocused && wasFocused != focused)
+        {
+            host.NotifyApplicationFocus(focused);
+        }
+
+        _focused = focused;
+        var minimized = (bool)RaylibApi.IsWindowMinimized();
+        if (_minimized is { } wasMinimized && wasMinimized != minimized)
+        {
+            host.NotifyApplicationPause(minimized);
+        }
+
+        _minimized = minimized;
     }
 
     /// <summary>

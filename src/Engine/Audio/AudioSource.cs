@@ -59,7 +59,10 @@ public sealed class AudioSource : Component
     /// <summary>The voices that sound now, for a sound device to follow.</summary>
     public IReadOnlyList<AudioVoice> Voices => _playback.VoicesAt(Time.SinceStart);
 
-    /// <summary>Every play and one-shot asked of this source, in order.</summary>
+    /// <summary>How many entries <see cref="History"/> keeps; older ones are dropped.</summary>
+    public const int MaxHistory = 1_000;
+
+    /// <summary>Every play and one-shot asked of this source, in order (the latest <see cref="MaxHistory"/>).</summary>
     public IReadOnlyList<PlayedSound> History => _played;
 
     /// <summary>Plays <see cref="Clip"/> from its start. Without a clip, or while disabled, nothing plays.</summary>
@@ -77,7 +80,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        _played.Add(new PlayedSound(_clip.Name, false, Time.SinceStart));
+        Remember(new PlayedSound(_clip.Name, false, Time.SinceStart));
         _playback.Play(_clip, Time.SinceStart);
     }
 
@@ -96,12 +99,22 @@ public sealed class AudioSource : Component
             return;
         }
 
-        _played.Add(new PlayedSound(clip.Name, true, Time.SinceStart));
+        Remember(new PlayedSound(clip.Name, true, Time.SinceStart));
         _playback.PlayOneShot(clip, volumeScale, Time.SinceStart);
     }
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop() => _playback.Stop();
+
+    private void Remember(PlayedSound sound)
+    {
+        if (_played.Count >= MaxHistory)
+        {
+            _played.RemoveRange(0, MaxHistory / 10);
+        }
+
+        _played.Add(sound);
+    }
 
     protected internal override void OnEnable()
     {

@@ -91,7 +91,8 @@ public sealed class RecordStoreClient
     {
         using var body = content;
         if (_statementsUri is null)
-            return SaveStatementResult.Failed($"Invalid record-store address '{Endpoint}': an absolute http or https address is needed.", null);
+            // The address is not echoed: a malformed one may carry a user name and password in it.
+            return SaveStatementResult.Failed("Invalid record-store address: an absolute http or https address is needed.", null);
 
         using var request = new HttpRequestMessage(HttpMethod.Post, _statementsUri);
         request.Headers.Authorization = _authorization;
@@ -121,8 +122,9 @@ public sealed class RecordStoreClient
         }
     }
 
-    /// <summary>The address, never the credentials.</summary>
-    public override string ToString() => $"[RecordStoreClient endpoint={Endpoint}]";
+    /// <summary>The statements resource without any user information, never the credentials.</summary>
+    public override string ToString() =>
+        "[RecordStoreClient endpoint=" + (_statementsUri is { } uri ? uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped) : "invalid") + "]";
 
     private static string DescribeRefusal(HttpResponseMessage response, CancellationToken token)
     {

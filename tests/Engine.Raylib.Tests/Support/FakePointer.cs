@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Engine.Raylib.Tests.Support;
 
 /// <summary>
-/// Moves the X server's pointer and clicks its buttons through the X test extension, so that a test operates the
-/// window the way a user does: the events come to the window through the display like real ones.
+/// Moves the X server's pointer and clicks its buttons through the X test extension, and moves the keyboard
+/// focus, so that a test operates the window the way a user does: the events come to the window through the
+/// display like real ones.
 /// </summary>
 internal sealed partial class FakePointer : IDisposable
 {
@@ -56,7 +57,19 @@ internal sealed partial class FakePointer : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Gives the keyboard focus to the window under the pointer, or takes it from every window.</summary>
+    public void SetFocus(bool toWindowUnderPointer)
+    {
+        const nint none = 0;
+        const nint pointerRoot = 1;
+        XSetInputFocus(_display, toWindowUnderPointer ? pointerRoot : none, 0, 0);
+        XFlush(_display);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
+
+    [LibraryImport(Xlib)]
+    private static partial int XSetInputFocus(nint display, nint window, int revertTo, ulong time);
 
     [LibraryImport(Xlib, StringMarshalling = StringMarshalling.Utf8)]
     private static partial nint XOpenDisplay(string? name);

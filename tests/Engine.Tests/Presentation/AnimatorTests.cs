@@ -191,4 +191,19 @@ public class AnimatorTests
         Assert.Equal(held, still);
         Assert.Equal(1f, part.Transform.LocalPosition.Y, 4);
     }
+
+    [Fact]
+    public void A_flag_set_every_frame_keeps_only_the_latest_calls()
+    {
+        using var rig = new Rig();
+        rig.Animator.AddBool("Talking");
+
+        for (var i = 0; i < Animator.MaxRecordedCalls + 5; i++)
+        {
+            rig.Animator.SetBool("Talking", i % 2 == 0);
+        }
+
+        Assert.InRange(rig.Animator.Calls.Count, Animator.MaxRecordedCalls * 9 / 10, Animator.MaxRecordedCalls);
+        Assert.True(rig.Animator.Calls[^1].Value); // the last call, i = MaxRecordedCalls + 4, set true
+    }
 }

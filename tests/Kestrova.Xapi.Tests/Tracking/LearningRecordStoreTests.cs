@@ -162,3 +162,31 @@ public class LearningRecordStoreTests
         Assert.Equal("https://" + KestrovaSettings.DefaultVocabularyHost + "/definitions/", fresh.statementIdUri);
     }
 }
+
+public class TransferStatementsTests
+{
+    [Fact]
+    public void Each_statement_is_saved_in_order_and_a_repeated_one_is_an_error()
+    {
+        var posted = 0;
+        using var server = new LoopbackHttpServer(context =>
+        {
+            context.Response.StatusCode = Interlocked.Increment(ref posted) == 2 ? 400 : 200;
+            return Task.CompletedTask;
+        });
+        var client = new global::Xapi.Client.RecordStore.RecordStoreClient(server.Address, "k", "s");
+        Statement Make(string verb) => new()
+        {
+            Actor = new Agent { Name = "A", Mbox = "mailto:a@example.invalid" },
+            Verb = new Verb { Id = new XapiIri("local://generic/verbs/" + verb) },
+            Object = new Activity { Id = new XapiIri("local://generic/activities/card") },
+        };
+        var first = Make("clicked");
+        var second = Make("closed");
+
+        var results = LearningRecordStore.TransferStatements(client, [first, second]);
+
+        Assert.Equal([true, false], new[] { results[first], results[second] });
+        Assert.Throws<ArgumentException>(() => { LearningRecordStore.TransferStatements(client, [first, first]); });
+    }
+}

@@ -138,6 +138,20 @@ public class RecordStoreClientTransportTests
     }
 
     [Theory]
+    [InlineData("https://key:pw-in-url-77@store.example.invalid/data/xAPI/")]
+    [InlineData("ftp://key:pw-in-url-77@store.example.invalid/xAPI/")]
+    public void A_password_written_into_the_address_is_never_echoed(string endpoint)
+    {
+        var client = new RecordStoreClient(endpoint, "k", "s");
+
+        Assert.DoesNotContain("pw-in-url-77", client.ToString());
+        if (client.StatementsUri is null)
+        {
+            Assert.DoesNotContain("pw-in-url-77", client.SaveStatement(Json).ErrorMessage);
+        }
+    }
+
+    [Theory]
     [InlineData("https://store.example.invalid/data/xAPI", "https://store.example.invalid/data/xAPI/statements")]
     [InlineData("https://store.example.invalid/data/xAPI/", "https://store.example.invalid/data/xAPI/statements")]
     [InlineData(" http://127.0.0.1:8080/xAPI/ ", "http://127.0.0.1:8080/xAPI/statements")]

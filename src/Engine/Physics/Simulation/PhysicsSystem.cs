@@ -9,7 +9,7 @@ namespace Engine.Physics.Simulation;
 /// velocity, and then the trigger callbacks run. Everything happens in the order the world lists its
 /// components, so a run is the same every time.
 /// </summary>
-public sealed class PhysicsSystem
+internal sealed class PhysicsSystem
 {
     private readonly TriggerTracker _triggers = new();
 

@@ -14,7 +14,10 @@ public sealed class Animator : Component
     private readonly AnimatorGraph _graph = new();
     private readonly AnimatorRuntime _runtime = new();
 
-    /// <summary>Every call made on this animator, in order.</summary>
+    /// <summary>How many calls <see cref="Calls"/> keeps; older ones are dropped, so a flag set every frame cannot fill memory.</summary>
+    public const int MaxRecordedCalls = 10_000;
+
+    /// <summary>Every call made on this animator, in order (the latest <see cref="MaxRecordedCalls"/>).</summary>
     public IReadOnlyList<AnimatorCall> Calls => _runtime.Calls;
 
     /// <summary>Whether any track is running or waiting for its delay.</summary>
@@ -140,6 +143,11 @@ public sealed class Animator : Component
 
     private void Record(AnimatorCallKind kind, string name, bool value, bool known)
     {
+        if (_runtime.Calls.Count >= MaxRecordedCalls)
+        {
+            _runtime.Calls.RemoveRange(0, MaxRecordedCalls / 10);
+        }
+
         _runtime.Calls.Add(new AnimatorCall(kind, name, value, known, Time.SinceStart));
     }
 }
