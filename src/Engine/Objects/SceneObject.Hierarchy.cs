@@ -9,7 +9,7 @@ public sealed partial class SceneObject
     public T? GetComponentInChildren<T>(bool includeInactive = false)
         where T : class
     {
-        if (!IsAlive || (!includeInactive && !ActiveInHierarchyFlag))
+        if (!IsSearched(includeInactive))
         {
             return null;
         }
@@ -44,7 +44,7 @@ public sealed partial class SceneObject
     internal void CollectInChildren<T>(List<T> result, bool includeInactive)
         where T : class
     {
-        if (!IsAlive || (!includeInactive && !ActiveInHierarchyFlag))
+        if (!IsSearched(includeInactive))
         {
             return;
         }
@@ -70,7 +70,7 @@ public sealed partial class SceneObject
         for (var current = Transform; current is not null; current = current.Parent)
         {
             var owner = current.SceneObject;
-            if (!owner.IsAlive || (!includeInactive && !owner.ActiveInHierarchyFlag))
+            if (!owner.IsSearched(includeInactive))
             {
                 continue;
             }
@@ -93,7 +93,7 @@ public sealed partial class SceneObject
         for (var current = Transform; current is not null; current = current.Parent)
         {
             var owner = current.SceneObject;
-            if (owner.IsAlive && (includeInactive || owner.ActiveInHierarchyFlag))
+            if (owner.IsSearched(includeInactive))
             {
                 result.AddRange(owner.GetComponents<T>());
             }
@@ -101,6 +101,9 @@ public sealed partial class SceneObject
 
         return result;
     }
+
+    /// <summary>Whether lookups look at this object: it is alive, and active unless inactive ones are included.</summary>
+    internal bool IsSearched(bool includeInactive) => IsAlive && (includeInactive || ActiveInHierarchyFlag);
 
     /// <summary>This object and everything below it, depth-first in child order (dead ones included).</summary>
     internal void CollectSubtree(List<SceneObject> into)

@@ -15,15 +15,12 @@ public static class World
     public static T? FindFirst<T>(bool includeInactive = false)
         where T : class
     {
-        foreach (var scene in EngineHost.RequireCurrent().SceneSet.LoadedScenes)
+        foreach (var root in LoadedRoots())
         {
-            foreach (var root in scene.RootList)
+            var found = root.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null)
-                {
-                    return found;
-                }
+                return found;
             }
         }
 
@@ -35,12 +32,9 @@ public static class World
         where T : class
     {
         var result = new List<T>();
-        foreach (var scene in EngineHost.RequireCurrent().SceneSet.LoadedScenes)
+        foreach (var root in LoadedRoots())
         {
-            foreach (var root in scene.RootList)
-            {
-                root.CollectInChildren(result, includeInactive);
-            }
+            root.CollectInChildren(result, includeInactive);
         }
 
         return result;
@@ -50,34 +44,12 @@ public static class World
     public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
 
     /// <summary>Every live, active object with this tag, in hierarchy order.</summary>
-    public static IReadOnlyList<SceneObject> FindAllWithTag(string tag)
-    {
-        var result = new List<SceneObject>();
-        foreach (var scene in EngineHost.RequireCurrent().SceneSet.LoadedScenes)
-        {
-            foreach (var root in scene.RootList)
-            {
-                CollectTagged(root, tag, result);
-            }
-        }
-
-        return result;
-    }
+    public static IReadOnlyList<SceneObject> FindAllWithTag(string tag) =>
+        CollectObjects(includeInactive: false, found => found.CompareTag(tag));
 
     /// <summary>Every live object (active only unless asked), in hierarchy order.</summary>
-    public static IReadOnlyList<SceneObject> AllObjects(bool includeInactive = false)
-    {
-        var result = new List<SceneObject>();
-        foreach (var scene in EngineHost.RequireCurrent().SceneSet.LoadedScenes)
-        {
-            foreach (var root in scene.RootList)
-            {
-                CollectObjects(root, includeInactive, result);
-            }
-        }
-
-        return result;
-    }
+    public static IReadOnlyList<SceneObject> AllObjects(bool includeInactive = false) =>
+        CollectObjects(includeInactive, match: null);
 
     /// <summary>The enabled camera of the first active object tagged "MainCamera" that has one, or null.</summary>
     public static Camera? MainCamera
@@ -99,35 +71,46 @@ public static class World
         }
     }
 
-    private static void CollectTagged(SceneObject sceneObject, string tag, List<SceneObject> into)
+    /// <summary>The root objects of the active scene, then those of the kept-across-loads scene.</summary>
+    private static IEnumerable<SceneObject> LoadedRoots()
     {
-        if (!sceneObject.IsAlive || !sceneObject.ActiveInHierarchy)
+        foreach (var scene in EngineHost.RequireCurrent().SceneSet.LoadedScenes)
+        {
+            foreach (var root in scene.RootList)
+            {
+                yield return root;
+            }
+        }
+    }
+
+    /// <summary>The searched objects of the loaded scenes that match (all of them for no test), in hierarchy order.</summary>
+    private static List<SceneObject> CollectObjects(bool includeInactive, Func<SceneObject, bool>? match)
+    {
+        var result = new List<SceneObject>();
+        foreach (var root in LoadedRoots())
+        {
+            CollectObjects(root, includeInactive, match, result);
+        }
+
+        return result;
+    }
+
+    private static void CollectObjects(SceneObject sceneObject, bool includeInactive, Func<SceneObject, bool>? match,
+        List<SceneObject> into)
+    {
+        if (!sceneObject.IsSearched(includeInactive))
         {
             return;
         }
 
-        if (sceneObject.CompareTag(tag))
+        if (match is null || match(sceneObject))
         {
             into.Add(sceneObject);
         }
 
         foreach (var child in sceneObject.Transform.ChildList)
         {
-            CollectTagged(child.SceneObject, tag, into);
-        }
-    }
-
-    private static void CollectObjects(SceneObject sceneObject, bool includeInactive, List<SceneObject> into)
-    {
-        if (!sceneObject.IsAlive || (!includeInactive && !sceneObject.ActiveInHierarchy))
-        {
-            return;
-        }
-
-        into.Add(sceneObject);
-        foreach (var child in sceneObject.Transform.ChildList)
-        {
-            CollectObjects(child.SceneObject, includeInactive, into);
+            CollectObjects(child.SceneObject, includeInactive, match, into);
         }
     }
 }

@@ -15,19 +15,7 @@ public class PlatformInformation : LearningContext
     /// The active instance of the loaded scenes, searched at the first request and kept; searched again once the
     /// kept one is no longer alive (its scene ended), so that a later scene's instance is found.
     /// </summary>
-    public static PlatformInformation? Instance
-    {
-        get
-        {
-            var kept = _instance;
-            if (kept is not null && kept.IsAlive)
-            {
-                return kept;
-            }
-            _instance = World.FindFirst<PlatformInformation>(false);
-            return _instance;
-        }
-    }
+    public static PlatformInformation? Instance => KeptOrFound(ref _instance);
 
     /// <summary>"Kestrova:" + version + ":" + platform, with the prefixes before and the suffixes after, joined by ":".</summary>
     public string GetPlatformString()

@@ -13,17 +13,5 @@ public class ScenarioLanguage : LearningContext
     /// The active instance of the loaded scenes, searched at the first request and kept; searched again once the
     /// kept one is no longer alive.
     /// </summary>
-    public static ScenarioLanguage? Instance
-    {
-        get
-        {
-            var kept = _instance;
-            if (kept is not null && kept.IsAlive)
-            {
-                return kept;
-            }
-            _instance = World.FindFirst<ScenarioLanguage>(false);
-            return _instance;
-        }
-    }
+    public static ScenarioLanguage? Instance => KeptOrFound(ref _instance);
 }

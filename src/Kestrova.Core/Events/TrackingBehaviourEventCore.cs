@@ -89,25 +89,19 @@ public abstract class TrackingBehaviourEventCore<TAction, TEngineEvent, TInvoker
 
     protected abstract void RemoveListener(TEngineEvent engineEvent, TInvoker invoker);
 
-    protected void AddToChain(TAction? action)
-    {
-        TAction? current, updated;
-        do
-        {
-            current = Volatile.Read(ref _chain);
-            updated = (TAction?)Delegate.Combine(current, action);
-        }
-        while (Interlocked.CompareExchange(ref _chain, updated, current) != current);
-    }
+    protected void AddToChain(TAction? action) => UpdateChain(action, Delegate.Combine);
 
     /// <summary>Removes one occurrence, the one added last.</summary>
-    protected void RemoveFromChain(TAction? action)
+    protected void RemoveFromChain(TAction? action) => UpdateChain(action, Delegate.Remove);
+
+    /// <summary>Swaps in the changed chain without a lock, trying again when another thread changed it meanwhile.</summary>
+    private void UpdateChain(TAction? action, Func<Delegate?, Delegate?, Delegate?> change)
     {
         TAction? current, updated;
         do
         {
             current = Volatile.Read(ref _chain);
-            updated = (TAction?)Delegate.Remove(current, action);
+            updated = (TAction?)change(current, action);
         }
         while (Interlocked.CompareExchange(ref _chain, updated, current) != current);
     }

@@ -19,40 +19,18 @@ public static class StatementJsonWriter
         ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(statement);
         writer.WriteStartObject();
-        writer.WritePropertyName("actor");
-        WriteAgent(writer, Required(statement.Actor, "actor"));
-        writer.WritePropertyName("verb");
-        WriteVerb(writer, Required(statement.Verb, "verb"));
-        writer.WritePropertyName("object");
-        WriteActivity(writer, Required(statement.Object, "object"));
-        if (statement.Result is { } result)
-        {
-            writer.WritePropertyName("result");
-            WriteResult(writer, result);
-        }
-
-        if (statement.Context is { } context)
-        {
-            writer.WritePropertyName("context");
-            WriteContext(writer, context);
-        }
-
+        WritePart(writer, "actor", Required(statement.Actor, "actor"), WriteAgent);
+        WritePart(writer, "verb", Required(statement.Verb, "verb"), WriteVerb);
+        WritePart(writer, "object", Required(statement.Object, "object"), WriteActivity);
+        WritePart(writer, "result", statement.Result, WriteResult);
+        WritePart(writer, "context", statement.Context, WriteContext);
         if (statement.Timestamp is { } timestamp)
         {
             writer.WriteString("timestamp", FormatTimestamp(timestamp));
         }
 
-        if (statement.Authority is { } authority)
-        {
-            writer.WritePropertyName("authority");
-            WriteAgent(writer, authority);
-        }
-
-        if (statement.Version is { } version)
-        {
-            writer.WriteString("version", version);
-        }
-
+        WritePart(writer, "authority", statement.Authority, WriteAgent);
+        WriteText(writer, "version", statement.Version);
         writer.WriteEndObject();
         writer.Flush();
     }
@@ -66,11 +44,7 @@ public static class StatementJsonWriter
     {
         writer.WriteStartObject();
         writer.WriteString("objectType", agent.ObjectType);
-        if (agent.Name is { } name)
-        {
-            writer.WriteString("name", name);
-        }
-
+        WriteText(writer, "name", agent.Name);
         writer.WriteString("mbox", agent.Mbox ?? "mailto:");
         if (agent is Group { Member.Count: > 0 } group)
         {
@@ -118,21 +92,9 @@ public static class StatementJsonWriter
     private static void WriteResult(Utf8JsonWriter writer, Result result)
     {
         writer.WriteStartObject();
-        if (result.Completion is { } completion)
-        {
-            writer.WriteBoolean("completion", completion);
-        }
-
-        if (result.Success is { } success)
-        {
-            writer.WriteBoolean("success", success);
-        }
-
-        if (result.Response is { } response)
-        {
-            writer.WriteString("response", response);
-        }
-
+        WriteFlag(writer, "completion", result.Completion);
+        WriteFlag(writer, "success", result.Success);
+        WriteText(writer, "response", result.Response);
         if (result.Score is { } score)
         {
             writer.WriteStartObject("score");
@@ -143,49 +105,29 @@ public static class StatementJsonWriter
             writer.WriteEndObject();
         }
 
-        if (result.Extensions is { } extensions)
-        {
-            WriteExtensions(writer, extensions);
-        }
-
+        WriteExtensions(writer, result.Extensions);
         writer.WriteEndObject();
     }
 
     private static void WriteContext(Utf8JsonWriter writer, Context context)
     {
         writer.WriteStartObject();
-        if (context.Instructor is { } instructor)
-        {
-            writer.WritePropertyName("instructor");
-            WriteAgent(writer, instructor);
-        }
-
-        if (context.Team is { } team)
-        {
-            writer.WritePropertyName("team");
-            WriteAgent(writer, team);
-        }
-
-        if (context.Platform is { } platform)
-        {
-            writer.WriteString("platform", platform);
-        }
-
-        if (context.Language is { } language)
-        {
-            writer.WriteString("language", language);
-        }
-
-        if (context.Extensions is { } extensions)
-        {
-            WriteExtensions(writer, extensions);
-        }
-
+        WritePart(writer, "instructor", context.Instructor, WriteAgent);
+        WritePart(writer, "team", context.Team, WriteAgent);
+        WriteText(writer, "platform", context.Platform);
+        WriteText(writer, "language", context.Language);
+        WriteExtensions(writer, context.Extensions);
         writer.WriteEndObject();
     }
 
-    private static void WriteExtensions(Utf8JsonWriter writer, Extensions extensions)
+    /// <summary>An absent list is left out; an empty one is written as an empty object.</summary>
+    private static void WriteExtensions(Utf8JsonWriter writer, Extensions? extensions)
     {
+        if (extensions is null)
+        {
+            return;
+        }
+
         writer.WriteStartObject("extensions");
         foreach (var (iri, value) in extensions)
         {
@@ -201,6 +143,34 @@ public static class StatementJsonWriter
         }
 
         writer.WriteEndObject();
+    }
+
+    private static void WritePart<T>(Utf8JsonWriter writer, string property, T? part, Action<Utf8JsonWriter, T> write)
+        where T : class
+    {
+        if (part is null)
+        {
+            return;
+        }
+
+        writer.WritePropertyName(property);
+        write(writer, part);
+    }
+
+    private static void WriteText(Utf8JsonWriter writer, string property, string? text)
+    {
+        if (text is not null)
+        {
+            writer.WriteString(property, text);
+        }
+    }
+
+    private static void WriteFlag(Utf8JsonWriter writer, string property, bool? flag)
+    {
+        if (flag is { } value)
+        {
+            writer.WriteBoolean(property, value);
+        }
     }
 
     private static void WriteLanguageMap(Utf8JsonWriter writer, string property, LanguageMap? map)

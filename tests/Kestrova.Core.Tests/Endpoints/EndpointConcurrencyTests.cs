@@ -1,6 +1,7 @@
 using Engine.Objects;
 using Kestrova;
 using Kestrova.Core.Tests.Support;
+using Pelmora.Testing.Tracking;
 
 namespace Kestrova.Core.Tests.Endpoints;
 
@@ -14,7 +15,7 @@ public class EndpointConcurrencyTests
         using var scene = TrackingScene.Load(() =>
         {
             endpoint = new SceneObject("Endpoint").AddComponent<FailingEndpoint>();
-            endpoint.SendingClock = new ManualSendingClock();
+            endpoint.SendingClock = new RecordingSendingClock();
         });
         for (var attempt = 7; attempt < Count; attempt += 97)
         {

@@ -2,13 +2,14 @@ using Engine.Logging;
 using Engine.Objects;
 using Kestrova;
 using Kestrova.Core.Tests.Support;
+using Pelmora.Testing.Tracking;
 
 namespace Kestrova.Core.Tests.Endpoints;
 
 public class EndpointDrainTests
 {
     private readonly CapturingLogSink _log = new();
-    private readonly ManualSendingClock _clock = new();
+    private readonly RecordingSendingClock _clock = new();
 
     private IReadOnlyList<string> LostLines =>
         _log.Messages(LogLevel.Error).Where(m => m.Contains("statements still queued", StringComparison.Ordinal)).ToList();

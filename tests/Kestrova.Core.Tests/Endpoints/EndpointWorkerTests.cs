@@ -2,6 +2,7 @@ using Engine.Logging;
 using Engine.Objects;
 using Kestrova;
 using Kestrova.Core.Tests.Support;
+using Pelmora.Testing.Tracking;
 
 namespace Kestrova.Core.Tests.Endpoints;
 
@@ -10,7 +11,7 @@ public class EndpointWorkerTests
     private const string FailureLine = "[Kestrova]: Failed to send statement. Error code: ";
 
     private readonly CapturingLogSink _log = new();
-    private readonly ManualSendingClock _clock = new();
+    private readonly RecordingSendingClock _clock = new();
 
     /// <summary>A scene with one endpoint that is switched off, so a test can fill its queue before it starts.</summary>
     private (TrackingScene Scene, T Endpoint) SceneWith<T>(Action<T>? setUp = null)

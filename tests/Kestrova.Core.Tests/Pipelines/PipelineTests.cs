@@ -2,6 +2,7 @@ using Engine.Logging;
 using Engine.Objects;
 using Kestrova;
 using Kestrova.Core.Tests.Support;
+using Pelmora.Testing.Tracking;
 
 namespace Kestrova.Core.Tests.Pipelines;
 
@@ -230,7 +231,7 @@ public class PipelineTests
         {
             failing = new SceneObject("Failing", parts.Endpoint.SceneObject.Transform.Parent).AddComponent<FailingEndpoint>();
             failing.FailingAttempts.Add(1);
-            failing.SendingClock = new ManualSendingClock();
+            failing.SendingClock = new RecordingSendingClock();
             parts.Endpoint.Enabled = false;
         });
         var events = new List<string>();

@@ -59,7 +59,7 @@ public sealed class GameStatementsTests
     {
         var store = new Uri(TestRecordStore.Endpoint!);
         using var forwarder = new LoopbackTcpForwarder(store);
-        var clock = new TriggeringSendingClock(TimeSpan.FromSeconds(5), forwarder.Start);
+        var clock = new RecordingSendingClock(TimeSpan.FromSeconds(5), forwarder.Start);
         using var game = TrackedGame.Load(TrackedGame.Credentials(endpoint: forwarder.Address(store)),
             beforeStart: g => g.RecordStore.SendingClock = clock);
 

@@ -2,12 +2,29 @@ using Kestrova;
 
 namespace Pelmora.Testing.Tracking;
 
-/// <summary>A sending clock that never sleeps: every pause after a failure is recorded and passes at once.</summary>
+/// <summary>
+/// A sending clock that never sleeps: every pause is recorded and passes at once, advancing its time. Given a
+/// moment and an action, it runs the action (say, brings a record store up) the first time its time reaches that
+/// moment, so "five seconds later" needs no real waiting.
+/// </summary>
 public sealed class RecordingSendingClock : ISendingClock
 {
     private readonly Lock _lock = new();
     private readonly List<TimeSpan> _delays = [];
+    private readonly TimeSpan _triggerAt;
+    private Action? _trigger;
     private TimeSpan _elapsed;
+
+    public RecordingSendingClock()
+    {
+    }
+
+    public RecordingSendingClock(TimeSpan at, Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _triggerAt = at;
+        _trigger = action;
+    }
 
     public TimeSpan Elapsed
     {
@@ -33,11 +50,18 @@ public sealed class RecordingSendingClock : ISendingClock
 
     public bool Delay(TimeSpan delay, CancellationToken cancellation)
     {
+        Action? fire = null;
         lock (_lock)
         {
             _delays.Add(delay);
             _elapsed += delay;
+            if (_trigger is not null && _elapsed >= _triggerAt)
+            {
+                // Taken under the lock so that it fires once, and run outside it so that it may block.
+                (fire, _trigger) = (_trigger, null);
+            }
         }
+        fire?.Invoke();
         return !cancellation.IsCancellationRequested;
     }
 }

@@ -14,9 +14,7 @@ public sealed class BoxCollider : Collider
         get
         {
             var scale = Vector3.Abs(Transform.LossyScale);
-            var rotation = Transform.Rotation;
-            var center = Transform.Position + Vector3.Transform(Center * Transform.LossyScale, rotation);
-            return new OrientedBox(center, rotation, Size * scale * 0.5f);
+            return new OrientedBox(Transform.PlaceLossy(Center), Transform.Rotation, Size * scale * 0.5f);
         }
     }
 

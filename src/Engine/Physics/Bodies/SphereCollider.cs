@@ -14,8 +14,7 @@ public sealed class SphereCollider : Collider
         get
         {
             var scale = Vector3.Abs(Transform.LossyScale);
-            var center = Transform.Position + Vector3.Transform(Center * Transform.LossyScale, Transform.Rotation);
-            return new Sphere(center, Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
+            return new Sphere(Transform.PlaceLossy(Center), Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)));
         }
     }
 

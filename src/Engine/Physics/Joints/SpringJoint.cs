@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.Physics.Geometry;
 
 namespace Engine.Physics.Joints;
 
@@ -36,11 +37,10 @@ public sealed class SpringJoint : Component
     /// <summary>The distance between the two anchors now.</summary>
     public float CurrentDistance => Vector3.Distance(OwnAnchor, OtherAnchor);
 
-    private Vector3 OwnAnchor => Transform.Position + Vector3.Transform(Anchor * Transform.LossyScale, Transform.Rotation);
+    private Vector3 OwnAnchor => Transform.PlaceLossy(Anchor);
 
     private Vector3 OtherAnchor => ConnectedBody is { IsAlive: true } body
-        ? body.Transform.Position + Vector3.Transform(ConnectedAnchor * body.Transform.LossyScale,
-            body.Transform.Rotation)
+        ? body.Transform.PlaceLossy(ConnectedAnchor)
         : ConnectedAnchor;
 
     protected internal override void OnEnable() => Simulation.PhysicsWorld.Ensure(Host);

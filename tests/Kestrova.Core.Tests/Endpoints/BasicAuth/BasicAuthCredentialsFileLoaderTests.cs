@@ -4,6 +4,7 @@ using Engine.Objects;
 using Engine.SceneManagement;
 using Kestrova;
 using Kestrova.Core.Tests.Support;
+using Pelmora.Testing.Tracking;
 
 namespace Kestrova.Core.Tests.Endpoints.BasicAuth;
 
@@ -36,7 +37,7 @@ public sealed class BasicAuthCredentialsFileLoaderTests : IDisposable
     {
         var store = new SceneObject("Record store");
         _endpoint = store.AddComponent<RecordingBasicAuthEndpoint>();
-        _endpoint.SendingClock = new ManualSendingClock();
+        _endpoint.SendingClock = new RecordingSendingClock();
         EndpointSetUp?.Invoke(_endpoint);
         _loader = store.AddComponent<BasicAuthCredentialsFileLoader>();
     }
