@@ -76,6 +76,33 @@ public sealed class GameRunTrackingTests : IDisposable
     }
 
     [Fact]
+    public void A_correct_mc_set_0_is_followed_by_an_executed_statement_naming_the_instruction_it_completed()
+    {
+        var played = 0;
+        while (Expected != MicroInstruction.InsToMc)
+        {
+            Play(Expected);
+            played++;
+        }
+        Play(MicroInstruction.InsToMc);
+        played += 2;
+        // The fetch has just loaded the instruction whose execute phase the next MC set 0 ends.
+        var fetched = MetaModel.neumannMachine.ProgramSimulator.CurrentMacroInstruction;
+        Assert.NotEqual(MacroInstruction.Fetch, fetched);
+        while (Expected != MicroInstruction.McSetZero)
+        {
+            Play(Expected);
+            played++;
+        }
+        var before = Statements(1 + played).Count;
+
+        Play(MicroInstruction.McSetZero);
+
+        Assert.Equal(["activated microinstruction=MC set 0 correct=True", $"executed macroinstruction={fetched}"],
+            Statements(before + 2)[before..]);
+    }
+
+    [Fact]
     public void A_wrong_step_records_the_attempted_instruction_and_the_next_right_one_is_recorded_as_usual()
     {
         var right = Expected;
