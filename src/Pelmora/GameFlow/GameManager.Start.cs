@@ -108,12 +108,12 @@ public partial class GameManager
 
     private static void SetUnitsToStart(PhysicalModelManager units, NeumannMachine machine)
     {
-        if (units.INS_Machine is IInstructionRegisterUnit { } instructionUnit)
+        if (units.INS_Machine is { IsAlive: true } and IInstructionRegisterUnit instructionUnit)
         {
             instructionUnit.McSetZero();
         }
 
-        if (units.RAM_Machine is IRamUnit { } ramUnit)
+        if (units.RAM_Machine is { IsAlive: true } and IRamUnit ramUnit)
         {
             ramUnit.currentAddress = 2;
         }

@@ -13,7 +13,7 @@ public sealed class CutSceneBuilder : TextSceneBuilder
     {
         Title("Willkommen in der Maschine!");
         Text("Du stehst gleich in einem begehbaren Computer.\n"
-            + "Fuehre jeden Schritt des Programms selbst aus,\n"
+            + "Führe jeden Schritt des Programms selbst aus,\n"
             + "einen Mikrobefehl nach dem anderen.");
         SceneKit.Object("Cut Scene", Vector3.Zero).AddComponent<CutSceneController>().CutSceneduration = Duration;
     }

@@ -12,7 +12,7 @@ public sealed class EndSceneBuilder : TextSceneBuilder
     protected override void BuildContent()
     {
         Title("Geschafft!");
-        Text("Das Programm ist durchgelaufen.\nDanke fuers Mitspielen!");
+        Text("Das Programm ist durchgelaufen.\nDanke fürs Mitspielen!");
         SceneKit.Object("End Scene", Vector3.Zero).AddComponent<EndSceneController>().Delay = Delay;
     }
 }

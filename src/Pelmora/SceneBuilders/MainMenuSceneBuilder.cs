@@ -10,7 +10,7 @@ public sealed class MainMenuSceneBuilder : TextSceneBuilder
     protected override void BuildContent()
     {
         Title("Pelmora");
-        Text("1  Tutorial (gross)\n2  Tutorial (klein)\n3  Spiel (gross)\n4  Spiel (klein)\n\nTaste 1 bis 4 startet.");
+        Text("1  Tutorial (groß)\n2  Tutorial (klein)\n3  Spiel (groß)\n4  Spiel (klein)\n\nTaste 1 bis 4 startet.");
         var pseudonym = SceneKit.Label("Pseudonym", new Vector3(0f, SceneKit.EyeHeight - 0.8f, 2.5f), "User: ", 0.12f,
             new Color(1f, 0.85f, 0.4f));
         SceneKit.Object("Menu", Vector3.Zero).AddComponent<PlaceholderMenu>().PseudonymLabel = pseudonym;

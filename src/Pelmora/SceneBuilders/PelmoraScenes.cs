@@ -23,9 +23,9 @@ public static class PelmoraScenes
         ArgumentNullException.ThrowIfNull(registry);
         return registry
             .Add<MainMenuSceneBuilder>(MainMenu, MainMenuName)
-            .Add(TutorialLarge, "TutorialLarge", () => new GameSceneBuilder("Tutorial (gross)").Build())
+            .Add(TutorialLarge, "TutorialLarge", () => new GameSceneBuilder("Tutorial (groß)").Build())
             .Add(TutorialSmall, "TutorialSmall", () => new GameSceneBuilder("Tutorial (klein)").Build())
-            .Add(GameLarge, "GameLarge", () => new GameSceneBuilder("Spiel (gross)").Build())
+            .Add(GameLarge, "GameLarge", () => new GameSceneBuilder("Spiel (groß)").Build())
             .Add(GameSmall, "GameSmall", () => new GameSceneBuilder("Spiel (klein)").Build())
             .Add<CutSceneBuilder>(CutScene, "CutScene")
             .Add<EndSceneBuilder>(EndScene, "EndScene");

@@ -155,7 +155,7 @@ public static class ShowcaseScene
         slider.WholeNumbers = true;
         slider.SetValueWithoutNotify(4f);
         var dropdown = Add<Dropdown>("Level dropdown");
-        dropdown.AddOptions(["Tutorial (gross)", "Tutorial (klein)", "Spiel (gross)", "Spiel (klein)"]);
+        dropdown.AddOptions(["Tutorial (groß)", "Tutorial (klein)", "Spiel (groß)", "Spiel (klein)"]);
         Add<TextDropdown>("Language dropdown").AddOptions(["Deutsch", "English"]);
         Add<InputField>("Name field").Placeholder = "Name";
         Add<TextInputField>("Note field").Placeholder = "Note";
