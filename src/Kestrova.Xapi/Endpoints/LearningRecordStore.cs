@@ -48,10 +48,7 @@ public class LearningRecordStore : BasicAuthEndpoint
     }
 
     protected override TransferCode TransferStatement(IStatement statement) =>
-        PreparedStatementJson.TryPrepare(this, statement, statementIdUri)
-            ? base.TransferStatement(statement)
-            // Dropped and reported: retrying a statement that cannot be converted would fail the same way forever.
-            : TransferCode.Success;
+        PreparedStatementJson.TransferConverted(this, statement, statementIdUri, base.TransferStatement);
 
     /// <summary>Posts one statement and waits for the store's answer; runs on the transferring thread.</summary>
     protected override TransferCode HandleSending(IStatement statement)

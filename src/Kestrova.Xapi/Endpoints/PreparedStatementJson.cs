@@ -20,10 +20,20 @@ public static class PreparedStatementJson
     [ThreadStatic] private static byte[]? t_json;
 
     /// <summary>
+    /// The transfer step of an endpoint that writes or sends statement JSON: converts the statement first and then
+    /// runs <paramref name="transfer"/> (the endpoint base's transfer step), whose HandleSending takes the JSON with
+    /// <see cref="Take"/>. A statement that cannot be converted is reported and answered as done, so that the
+    /// endpoint drops it instead of retrying what would fail the same way forever.
+    /// </summary>
+    public static TransferCode TransferConverted(Endpoint endpoint, IStatement statement, string baseIri,
+        Func<IStatement, TransferCode> transfer) =>
+        TryPrepare(endpoint, statement, baseIri) ? transfer(statement) : TransferCode.Success;
+
+    /// <summary>
     /// Converts the statement under <paramref name="baseIri"/> and keeps the JSON for this thread. Answers false,
     /// after logging why on the xAPI channel, when the statement cannot be converted and is to be dropped.
     /// </summary>
-    public static bool TryPrepare(Endpoint endpoint, IStatement statement, string baseIri)
+    private static bool TryPrepare(Endpoint endpoint, IStatement statement, string baseIri)
     {
         try
         {

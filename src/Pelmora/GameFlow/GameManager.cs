@@ -65,6 +65,10 @@ public partial class GameManager : Component
     /// <summary>Raised when the game is won, inside the check of the winning step and before that step is applied.</summary>
     public readonly EngineEvent GameFinished = new();
 
+    // Set once the game leaves its scene another way: a won game's routine may still come due in the frames
+    // before the scene swaps, and must then neither renew the pseudonym nor replace the requested scene.
+    private bool _leavingScene;
+
     private Action<InputAction>? _backToMenuBinding;
     private Action<InputAction>? _quitBinding;
 
@@ -154,6 +158,10 @@ public partial class GameManager : Component
         }
 
         yield return Wait.Seconds(EndOfGameDelay);
+        if (_leavingScene)
+        {
+            yield break;
+        }
 
         StudyAnonymizer.Instance?.GenerateNewPseudonym();
         Scenes.LoadInBackground(PelmoraScenes.EndScene);
@@ -166,12 +174,14 @@ public partial class GameManager : Component
     public void LoadMainMenu()
     {
         DoingRun = false;
+        _leavingScene = true;
         Scenes.Load(PelmoraScenes.MainMenuName);
     }
 
     /// <summary>Raises <see cref="GameAborted"/>, then quits the application.</summary>
     public void Quit()
     {
+        _leavingScene = true;
         GameAborted.Invoke();
         Application.Quit();
     }
@@ -179,6 +189,7 @@ public partial class GameManager : Component
     /// <summary>The hidden back-to-menu action: raises <see cref="GameAborted"/>, then loads the menu in the background.</summary>
     public void SecretBackToMenuAction(InputAction context)
     {
+        _leavingScene = true;
         GameAborted.Invoke();
         Scenes.LoadInBackground(PelmoraScenes.MainMenu);
     }
@@ -186,6 +197,7 @@ public partial class GameManager : Component
     /// <summary>The hidden quit action: raises <see cref="GameAborted"/>, then quits the application.</summary>
     public void SecretQuitApplicationAction(InputAction context)
     {
+        _leavingScene = true;
         GameAborted.Invoke();
         Application.Quit();
     }

@@ -105,6 +105,25 @@ public sealed class GameRunTests
         Assert.Equal(pseudonym, StudyAnonymizer.Instance!.Pseudonym);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Back_to_the_menu_in_the_last_frames_of_the_win_still_goes_to_the_menu(int framesLeft)
+    {
+        using var game = TestGame.Load(new TestGameOptions { Anonymizer = true });
+        var pseudonym = StudyAnonymizer.Instance!.Pseudonym;
+        game.PlayToWin();
+        var framesOfTheWin = (int)Math.Round(GameManager.EndOfGameDelay / game.Host.FrameDelta);
+        game.Host.Step(framesOfTheWin - framesLeft);
+
+        game.Host.Input.Tap(GameSceneKeys.BackToMenu);
+        game.Host.Step(4);
+
+        Assert.Equal(PelmoraScenes.MainMenu, game.ActiveScene);
+        Assert.Equal(pseudonym, StudyAnonymizer.Instance!.Pseudonym);
+    }
+
     [Fact]
     public void A_won_game_renews_the_pseudonym_just_before_the_end_scene()
     {

@@ -55,15 +55,22 @@ public sealed class GameRunTrackingTests : IDisposable
         _host.Step();
     }
 
-    [Fact]
-    public void The_fetch_phase_ends_with_an_executed_fetch_after_the_first_ins_to_mc()
+    /// <summary>Plays the expected steps until <paramref name="next"/> is expected; answers how many were played.</summary>
+    private int PlayUntil(MicroInstruction next)
     {
         var played = 0;
-        while (Expected != MicroInstruction.InsToMc)
+        while (Expected != next)
         {
             Play(Expected);
             played++;
         }
+        return played;
+    }
+
+    [Fact]
+    public void The_fetch_phase_ends_with_an_executed_fetch_after_the_first_ins_to_mc()
+    {
+        var played = PlayUntil(MicroInstruction.InsToMc);
 
         // The fetch steps before INS to MC each write one statement after "started"; wait for all of them,
         // since the log is written by the endpoint's own thread.
@@ -72,6 +79,24 @@ public sealed class GameRunTrackingTests : IDisposable
         Play(MicroInstruction.InsToMc);
 
         Assert.Equal(["activated microinstruction=INS to MC correct=True", "executed macroinstruction=Fetch"],
+            Statements(before + 2)[before..]);
+    }
+
+    [Fact]
+    public void A_correct_mc_set_0_is_followed_by_an_executed_statement_naming_the_instruction_it_completed()
+    {
+        var written = PlayUntil(MicroInstruction.InsToMc);
+        Play(MicroInstruction.InsToMc);
+        written += 2; // its activated and executed statements
+        // The fetch has just loaded the instruction whose execute phase the next MC set 0 ends.
+        var fetched = MetaModel.neumannMachine.ProgramSimulator.CurrentMacroInstruction;
+        Assert.NotEqual(MacroInstruction.Fetch, fetched);
+        written += PlayUntil(MicroInstruction.McSetZero);
+        var before = Statements(1 + written).Count;
+
+        Play(MicroInstruction.McSetZero);
+
+        Assert.Equal(["activated microinstruction=MC set 0 correct=True", $"executed macroinstruction={fetched}"],
             Statements(before + 2)[before..]);
     }
 

@@ -12,9 +12,7 @@ namespace Pelmora.Tracking;
 public class ConsoleLoggingEnpoint : Endpoint
 {
     protected override TransferCode TransferStatement(IStatement statement) =>
-        PreparedStatementJson.TryPrepare(this, statement, LocalTextLogEndpoint.LocalBaseIri)
-            ? base.TransferStatement(statement)
-            : TransferCode.Success;
+        PreparedStatementJson.TransferConverted(this, statement, LocalTextLogEndpoint.LocalBaseIri, base.TransferStatement);
 
     protected override TransferCode HandleSending(IStatement statement)
     {

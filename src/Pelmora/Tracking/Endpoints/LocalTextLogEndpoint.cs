@@ -39,10 +39,7 @@ public class LocalTextLogEndpoint : Endpoint
     }
 
     protected override TransferCode TransferStatement(IStatement statement) =>
-        PreparedStatementJson.TryPrepare(this, statement, LocalBaseIri)
-            ? base.TransferStatement(statement)
-            // Dropped and reported: retrying a statement that cannot be converted would fail the same way forever.
-            : TransferCode.Success;
+        PreparedStatementJson.TransferConverted(this, statement, LocalBaseIri, base.TransferStatement);
 
     /// <summary>Appends one line; any failure of the file answers Error. Runs on the sending worker.</summary>
     protected override TransferCode HandleSending(IStatement statement)

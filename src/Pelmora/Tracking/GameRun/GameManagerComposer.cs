@@ -1,5 +1,6 @@
 using Kestrova;
 using Pelmora.GameFlow;
+using Xapi.Registry;
 
 namespace Pelmora.Tracking;
 
@@ -15,12 +16,11 @@ public class GameManagerComposer : xApiComposer<GameManagerTrackingBehaviour>
         tb.GameFinished.AddHandler(OnGameFinished);
     }
 
-    private void OnGameStarted(TrackingBehaviour sender, GameManager gameManager) =>
-        Send(Does(xapi.pelmora.verbs.started)?.Activity(xapi.pelmora.activities.game));
+    private void OnGameStarted(TrackingBehaviour sender, GameManager gameManager) => SendGameStatement(xapi.pelmora.verbs.started);
 
-    private void OnGameAborted(TrackingBehaviour sender, GameManager gameManager) =>
-        Send(Does(xapi.pelmora.verbs.aborted)?.Activity(xapi.pelmora.activities.game));
+    private void OnGameAborted(TrackingBehaviour sender, GameManager gameManager) => SendGameStatement(xapi.pelmora.verbs.aborted);
 
-    private void OnGameFinished(TrackingBehaviour sender, GameManager gameManager) =>
-        Send(Does(xapi.pelmora.verbs.finished)?.Activity(xapi.pelmora.activities.game));
+    private void OnGameFinished(TrackingBehaviour sender, GameManager gameManager) => SendGameStatement(xapi.pelmora.verbs.finished);
+
+    private void SendGameStatement(xAPI_Verb verb) => Send(Does(verb)?.Activity(xapi.pelmora.activities.game));
 }

@@ -16,10 +16,7 @@ public class GameManagerTrackingBehaviour : TrackingBehaviour
 
     public TrackingBehaviourEvent<GameManager> GameAborted = new();
 
-    private GameManager? _gameManager;
-    private Action? _onStarted;
-    private Action? _onFinished;
-    private Action? _onAborted;
+    private GameEventSubscriptions? _subscriptions;
 
     /// <summary>The behaviour works on the manager's single instance; the batches serve only the pipeline's bookkeeping.</summary>
     public override void AfterFilteredObjects(object[] objects)
@@ -32,24 +29,16 @@ public class GameManagerTrackingBehaviour : TrackingBehaviour
         {
             return;
         }
-        _gameManager = gameManager;
-        _onStarted = () => TrackingGuard.Raise(this, nameof(GameStarted), () => GameStarted.Invoke(this, gameManager));
-        _onFinished = () => TrackingGuard.Raise(this, nameof(GameFinished), () => GameFinished.Invoke(this, gameManager));
-        _onAborted = () => TrackingGuard.Raise(this, nameof(GameAborted), () => GameAborted.Invoke(this, gameManager));
-        gameManager.GameStarted.AddListener(_onStarted);
-        gameManager.GameFinished.AddListener(_onFinished);
-        gameManager.GameAborted.AddListener(_onAborted);
+        _subscriptions = new GameEventSubscriptions(this);
+        _subscriptions.Add(gameManager.GameStarted, nameof(GameStarted), () => GameStarted.Invoke(this, gameManager));
+        _subscriptions.Add(gameManager.GameFinished, nameof(GameFinished), () => GameFinished.Invoke(this, gameManager));
+        _subscriptions.Add(gameManager.GameAborted, nameof(GameAborted), () => GameAborted.Invoke(this, gameManager));
     }
 
     protected override void OnDestroy()
     {
-        if (_gameManager is { } gameManager)
-        {
-            gameManager.GameStarted.RemoveListener(_onStarted!);
-            gameManager.GameFinished.RemoveListener(_onFinished!);
-            gameManager.GameAborted.RemoveListener(_onAborted!);
-            _gameManager = null;
-        }
+        _subscriptions?.RemoveAll();
+        _subscriptions = null;
         base.OnDestroy();
     }
 }

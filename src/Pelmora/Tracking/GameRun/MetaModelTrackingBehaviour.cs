@@ -15,10 +15,9 @@ public class MetaModelTrackingBehaviour : TrackingBehaviour
 
     public TrackingBehaviourEvent<MicroInstruction> WrongInstruction = new();
 
-    private MetaModelManager? _manager;
-    private Action<MicroInstruction>? _onApplied;
-    private Action<MicroInstruction>? _onFailed;
+    private GameEventSubscriptions? _subscriptions;
 
+    /// <summary>The behaviour works on the manager's single instance; the batches serve only the pipeline's bookkeeping.</summary>
     public override void AfterFilteredObjects(object[] objects)
     {
     }
@@ -29,21 +28,15 @@ public class MetaModelTrackingBehaviour : TrackingBehaviour
         {
             return;
         }
-        _manager = manager;
-        _onApplied = step => TrackingGuard.Raise(this, nameof(CorrectInstruction), () => CorrectInstruction.Invoke(this, step));
-        _onFailed = step => TrackingGuard.Raise(this, nameof(WrongInstruction), () => WrongInstruction.Invoke(this, step));
-        manager.OnInstructionApplied.AddListener(_onApplied);
-        manager.OnInstructionFailed.AddListener(_onFailed);
+        _subscriptions = new GameEventSubscriptions(this);
+        _subscriptions.Add(manager.OnInstructionApplied, nameof(CorrectInstruction), step => CorrectInstruction.Invoke(this, step));
+        _subscriptions.Add(manager.OnInstructionFailed, nameof(WrongInstruction), step => WrongInstruction.Invoke(this, step));
     }
 
     protected override void OnDestroy()
     {
-        if (_manager is { } manager)
-        {
-            manager.OnInstructionApplied.RemoveListener(_onApplied!);
-            manager.OnInstructionFailed.RemoveListener(_onFailed!);
-            _manager = null;
-        }
+        _subscriptions?.RemoveAll();
+        _subscriptions = null;
         base.OnDestroy();
     }
 }
