@@ -18,8 +18,6 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override bool Overlaps(Collider other, out Vector3 push) => Overlap(this, other, out push);
-
     internal override bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance,
         out Vector3 normal) => RayCasting.Cast(origin, direction, maxDistance, WorldBox, out distance, out normal);
 

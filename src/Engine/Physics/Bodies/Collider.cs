@@ -27,7 +27,8 @@ public abstract partial class Collider : Component
     /// <summary>Whether physics considers the collider now: alive, enabled and on an active object.</summary>
     public bool IsLive => IsAlive && Enabled && SceneObject.ActiveInHierarchy;
 
-    internal abstract bool Overlaps(Collider other, out Vector3 push);
+    /// <summary>Whether the two shapes overlap now, and the push that would move this one out of the other.</summary>
+    internal bool Overlaps(Collider other, out Vector3 push) => Overlap(this, other, out push);
 
     internal abstract bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out float distance,
         out Vector3 normal);
@@ -35,7 +36,7 @@ public abstract partial class Collider : Component
     /// <summary>The lowest world height the shape reaches (for the floor).</summary>
     internal abstract float Bottom { get; }
 
-    internal static bool Overlap(Collider a, Collider b, out Vector3 pushA) => (a, b) switch
+    private static bool Overlap(Collider a, Collider b, out Vector3 pushA) => (a, b) switch
     {
         (BoxCollider x, BoxCollider y) => Penetration.Test(x.WorldBox, y.WorldBox, out pushA),
         (BoxCollider x, SphereCollider y) => Penetration.Test(x.WorldBox, y.WorldSphere, out pushA),
