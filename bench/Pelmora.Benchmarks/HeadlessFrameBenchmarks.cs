@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine.Hosting;
 using Engine.Objects;
-using Engine.SceneManagement;
+using Pelmora.Benchmarks.Support;
 
 namespace Pelmora.Benchmarks;
 
@@ -19,32 +19,20 @@ public class HeadlessFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _updates = CreateHost(static () =>
+        _updates = BenchScene.Create("Bench", static () =>
         {
             for (var i = 0; i < ObjectCount; i++)
             {
                 new SceneObject($"Spinner {i}").AddComponent<Spinner>();
             }
         });
-        _routines = CreateHost(static () =>
+        _routines = BenchScene.Create("Bench", static () =>
         {
             for (var i = 0; i < ObjectCount; i++)
             {
                 new SceneObject($"Pulse {i}").AddComponent<Pulse>();
             }
         });
-    }
-
-    private static HeadlessHost CreateHost(Action build)
-    {
-        var host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Registry = new SceneRegistry().Add(0, "Bench", build),
-            RunOnceCallbacks = [],
-        });
-        host.LoadScene(0);
-        host.Step();
-        return host;
     }
 
     [Benchmark(Description = "frame with 1,000 Updates")]

@@ -6,6 +6,7 @@ using Engine.Logging;
 using Engine.Objects;
 using Engine.SceneManagement;
 using Kestrova;
+using Pelmora.Benchmarks.Support;
 
 namespace Pelmora.Benchmarks;
 
@@ -27,7 +28,7 @@ public class KestrovaSendingBenchmarks
     public void Setup()
     {
         Log.SetSinks();
-        _host = KestrovaBenchScene.Create(() =>
+        _host = BenchScene.Create("Kestrova bench", () =>
         {
             var pipeline = new SceneObject("Pipeline");
             pipeline.AddComponent<Pipeline>();
@@ -86,7 +87,7 @@ public class KestrovaIdleEndpointBenchmarks
     public void Setup()
     {
         Log.SetSinks();
-        _host = KestrovaBenchScene.Create(() =>
+        _host = BenchScene.Create("Kestrova bench", () =>
         {
             for (var i = 0; i < EndpointCount; i++)
             {
@@ -110,21 +111,6 @@ public class KestrovaIdleEndpointBenchmarks
         _host.Dispose();
         Console.WriteLine("// CPU time of the process per idle second with {0} endpoints: {1}", EndpointCount,
             string.Join(", ", _cpuPerSecond.Select(t => t.TotalMilliseconds.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture) + " ms")));
-    }
-}
-
-internal static class KestrovaBenchScene
-{
-    public static HeadlessHost Create(Action build)
-    {
-        var host = new HeadlessHost(new HeadlessHostOptions
-        {
-            Registry = new SceneRegistry().Add(0, "Kestrova bench", build),
-            RunOnceCallbacks = [],
-        });
-        host.LoadScene(0);
-        host.Step();
-        return host;
     }
 }
 

@@ -1,15 +1,13 @@
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
 using BenchmarkDotNet.Filters;
-using BenchmarkDotNet.Reports;
-using BenchmarkDotNet.Running;
 using Engine.Hosting;
 using Engine.Raylib.Platform;
 using Engine.Raylib.Tests.Showcase;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
+using Pelmora.Benchmarks.Support;
 
 namespace Pelmora.Benchmarks;
 
@@ -58,43 +56,11 @@ public sealed class WindowBenchmarkConfig : ManualConfig
 {
     public WindowBenchmarkConfig()
     {
-        AddColumn(new FramesPerSecondColumn());
+        AddColumn(PerSecondColumn.Frames());
         if (!DisplayProbe.TryFindDisplay(out var reason))
         {
             Console.WriteLine($"WindowFrameBenchmarks skipped: {reason}");
             AddFilter(new SimpleFilter(_ => false));
         }
     }
-}
-
-/// <summary>One frame's mean time as frames per second.</summary>
-public sealed class FramesPerSecondColumn : IColumn
-{
-    public string Id => nameof(FramesPerSecondColumn);
-
-    public string ColumnName => "FPS";
-
-    public bool AlwaysShow => true;
-
-    public ColumnCategory Category => ColumnCategory.Custom;
-
-    public int PriorityInCategory => 0;
-
-    public bool IsNumeric => true;
-
-    public UnitType UnitType => UnitType.Dimensionless;
-
-    public string Legend => "Frames per second (1 / mean frame time)";
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
-
-    public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
-    {
-        var mean = summary[benchmarkCase]?.ResultStatistics?.Mean;
-        return mean is > 0 ? (1e9 / mean.Value).ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "-";
-    }
-
-    public bool IsAvailable(Summary summary) => true;
-
-    public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
 }

@@ -1,5 +1,6 @@
 using Engine.Objects;
 using Engine.Raylib.Tests.Support;
+using Pelmora.Testing.Window;
 
 namespace Engine.Raylib.Tests;
 

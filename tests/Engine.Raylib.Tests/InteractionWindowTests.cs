@@ -8,6 +8,7 @@ using Engine.Presentation;
 using Engine.Raylib.Tests.Showcase;
 using Engine.Raylib.Tests.Support;
 using Engine.Raylib.Window;
+using Pelmora.Testing.Window;
 
 namespace Engine.Raylib.Tests;
 

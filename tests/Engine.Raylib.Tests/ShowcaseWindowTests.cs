@@ -4,6 +4,7 @@ using Engine.Presentation;
 using Engine.Raylib.Tests.Showcase;
 using Engine.Raylib.Tests.Support;
 using Engine.UI;
+using Pelmora.Testing.Window;
 
 namespace Engine.Raylib.Tests;
 

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Objects;
 using Engine.Presentation;
 using Engine.Raylib.Tests.Support;
+using Pelmora.Testing.Window;
 
 namespace Engine.Raylib.Tests;
 

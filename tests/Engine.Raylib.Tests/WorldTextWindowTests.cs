@@ -3,6 +3,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Raylib.Tests.Support;
 using Engine.UI;
+using Pelmora.Testing.Window;
 
 namespace Engine.Raylib.Tests;
 

@@ -6,6 +6,7 @@ using BenchmarkDotNet.Engines;
 using Engine.Hosting;
 using Engine.Objects;
 using Kestrova;
+using Pelmora.Benchmarks.Support;
 using Xapi.Client;
 using Xapi.Registry;
 
@@ -88,6 +89,6 @@ public class StatementJsonBenchmarks
 
     private sealed class StatementsPerSecondConfig : ManualConfig
     {
-        public StatementsPerSecondConfig() => AddColumn(new StatementsPerSecondColumn());
+        public StatementsPerSecondConfig() => AddColumn(PerSecondColumn.Statements());
     }
 }

@@ -1,9 +1,9 @@
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Objects;
-using Engine.SceneManagement;
 using Kestrova;
 using NeumannMetaModel;
+using Pelmora.Benchmarks.Support;
 using Xapi.Client;
 
 namespace Pelmora.Benchmarks.Tracking;
@@ -19,26 +19,20 @@ internal static class DeliveryScene
         Log.SetSinks();
         MachineStepComposer? madeComposer = null;
         Endpoint? madeEndpoint = null;
-        var host = new HeadlessHost(new HeadlessHostOptions
+        var host = BenchScene.Create("Delivery bench", () =>
         {
-            Registry = new SceneRegistry().Add(0, "Delivery bench", () =>
-            {
-                var learner = new SceneObject("Learner");
-                learner.AddComponent<LearnerPipeline>();
-                var actor = learner.AddComponent<Actor>();
-                actor.actorName = "K7Q2XZ";
-                actor.actorEmail = "K7Q2XZ@study.example.org";
-                new SceneObject("Steps", learner.Transform).AddComponent<MachineStepBehaviour>();
-                var data = new SceneObject("Data");
-                data.AddComponent<xApiDataProvider>();
-                madeComposer = new SceneObject("Composer", data.Transform).AddComponent<MachineStepComposer>();
-                new SceneObject("Hook", data.Transform).AddComponent<ScenarioContextHook>();
-                madeEndpoint = endpoint(data);
-            }),
-            RunOnceCallbacks = [],
+            var learner = new SceneObject("Learner");
+            learner.AddComponent<LearnerPipeline>();
+            var actor = learner.AddComponent<Actor>();
+            actor.actorName = "K7Q2XZ";
+            actor.actorEmail = "K7Q2XZ@study.example.org";
+            new SceneObject("Steps", learner.Transform).AddComponent<MachineStepBehaviour>();
+            var data = new SceneObject("Data");
+            data.AddComponent<xApiDataProvider>();
+            madeComposer = new SceneObject("Composer", data.Transform).AddComponent<MachineStepComposer>();
+            new SceneObject("Hook", data.Transform).AddComponent<ScenarioContextHook>();
+            madeEndpoint = endpoint(data);
         });
-        host.LoadScene(0);
-        host.Step();
         composer = madeComposer!;
         counter = new DeliveryCounter(madeEndpoint!);
         return host;

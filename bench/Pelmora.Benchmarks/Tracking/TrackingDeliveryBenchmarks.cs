@@ -8,7 +8,7 @@ using Engine.Logging;
 using Engine.Objects;
 using Engine.SceneManagement;
 using Kestrova;
-using Pelmora.Benchmarks.Statements;
+using Pelmora.Benchmarks.Support;
 using Pelmora.Tracking;
 
 namespace Pelmora.Benchmarks.Tracking;
@@ -139,6 +139,6 @@ public class TrackingDeliveryBenchmarks
 
     private sealed class Config : ManualConfig
     {
-        public Config() => AddColumn(new StatementsPerSecondColumn());
+        public Config() => AddColumn(PerSecondColumn.Statements());
     }
 }

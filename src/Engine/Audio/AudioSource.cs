@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Timing;
@@ -68,15 +69,8 @@ public sealed class AudioSource : Component
     /// <summary>Plays <see cref="Clip"/> from its start. Without a clip, or while disabled, nothing plays.</summary>
     public void Play()
     {
-        if (_clip is null)
+        if (!CanPlay(_clip, "has no clip to play."))
         {
-            Log.Warning($"Audio source on \"{SceneObject.Name}\" has no clip to play.", this);
-            return;
-        }
-
-        if (!IsActiveAndEnabled)
-        {
-            Log.Warning($"Audio source on \"{SceneObject.Name}\" cannot play while it is disabled.", this);
             return;
         }
 
@@ -87,15 +81,8 @@ public sealed class AudioSource : Component
     /// <summary>Plays <paramref name="clip"/> once, overlapping other sounds, at the source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
-        if (clip is null)
+        if (!CanPlay(clip, "was asked to play a one-shot without a clip."))
         {
-            Log.Warning($"Audio source on \"{SceneObject.Name}\" was asked to play a one-shot without a clip.", this);
-            return;
-        }
-
-        if (!IsActiveAndEnabled)
-        {
-            Log.Warning($"Audio source on \"{SceneObject.Name}\" cannot play while it is disabled.", this);
             return;
         }
 
@@ -105,6 +92,24 @@ public sealed class AudioSource : Component
 
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop() => _playback.Stop();
+
+    // Both ways of playing refuse alike, and say why, so that a silent button can be traced in the log.
+    private bool CanPlay([NotNullWhen(true)] AudioClip? clip, string withoutClip)
+    {
+        if (clip is null)
+        {
+            Log.Warning($"Audio source on \"{SceneObject.Name}\" {withoutClip}", this);
+            return false;
+        }
+
+        if (!IsActiveAndEnabled)
+        {
+            Log.Warning($"Audio source on \"{SceneObject.Name}\" cannot play while it is disabled.", this);
+            return false;
+        }
+
+        return true;
+    }
 
     private void Remember(PlayedSound sound)
     {

@@ -21,17 +21,7 @@ public abstract class DropdownBase : Selectable
     public int Value
     {
         get => _value;
-        set
-        {
-            var next = Constrain(value);
-            if (next == _value)
-            {
-                return;
-            }
-
-            _value = next;
-            OnValueChanged.Invoke(next);
-        }
+        set => ValueChange.Set(ref _value, Constrain(value), OnValueChanged);
     }
 
     /// <summary>The chosen option's text; empty when there are no options.</summary>
@@ -89,14 +79,7 @@ public abstract class DropdownBase : Selectable
         }
         else if (Rect.Contains(point))
         {
-            if (IsExpanded)
-            {
-                Hide();
-            }
-            else
-            {
-                Show();
-            }
+            ToggleExpanded();
         }
         else
         {
@@ -115,15 +98,7 @@ public abstract class DropdownBase : Selectable
                 Value = _value + 1;
                 break;
             case UiKey.Submit:
-                if (IsExpanded)
-                {
-                    Hide();
-                }
-                else
-                {
-                    Show();
-                }
-
+                ToggleExpanded();
                 break;
             case UiKey.Cancel:
                 Hide();
@@ -132,6 +107,18 @@ public abstract class DropdownBase : Selectable
     }
 
     protected override void OnDeselected(bool wasSelected) => Hide();
+
+    private void ToggleExpanded()
+    {
+        if (IsExpanded)
+        {
+            Hide();
+        }
+        else
+        {
+            Show();
+        }
+    }
 
     private int Constrain(int value) => Options.Count == 0 ? 0 : Math.Clamp(value, 0, Options.Count - 1);
 }

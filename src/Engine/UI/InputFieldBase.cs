@@ -20,17 +20,7 @@ public abstract class InputFieldBase : Selectable
     public string Text
     {
         get => _text;
-        set
-        {
-            var next = Limit(value ?? string.Empty);
-            if (next == _text)
-            {
-                return;
-            }
-
-            _text = next;
-            OnValueChanged.Invoke(next);
-        }
+        set => ValueChange.Set(ref _text, Limit(value ?? string.Empty), OnValueChanged);
     }
 
     /// <summary>Most characters the field takes; 0 for no limit.</summary>

@@ -27,17 +27,7 @@ public sealed class Scrollbar : Selectable
     public float Value
     {
         get => _value;
-        set
-        {
-            var next = float.IsNaN(value) ? _value : Math.Clamp(value, 0f, 1f);
-            if (next == _value)
-            {
-                return;
-            }
-
-            _value = next;
-            OnValueChanged.Invoke(next);
-        }
+        set => ValueChange.Set(ref _value, Constrain(value), OnValueChanged);
     }
 
     /// <summary>The handle's share of the track, from a sliver to all of it.</summary>
@@ -47,7 +37,7 @@ public sealed class Scrollbar : Selectable
         set => _handleSize = float.IsNaN(value) ? _handleSize : Math.Clamp(value, 0.05f, 1f);
     }
 
-    public void SetValueWithoutNotify(float value) => _value = float.IsNaN(value) ? _value : Math.Clamp(value, 0f, 1f);
+    public void SetValueWithoutNotify(float value) => _value = Constrain(value);
 
     public UiRect HandleRect
     {
@@ -88,6 +78,8 @@ public sealed class Scrollbar : Selectable
             Value = _value - 0.1f;
         }
     }
+
+    private float Constrain(float value) => float.IsNaN(value) ? _value : Math.Clamp(value, 0f, 1f);
 
     private float Along(Vector2 point) => Orientation == ScrollbarOrientation.Horizontal ? point.X : point.Y;
 

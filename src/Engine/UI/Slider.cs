@@ -43,17 +43,7 @@ public sealed class Slider : Selectable
     public float Value
     {
         get => _value;
-        set
-        {
-            var next = Constrain(value);
-            if (next == _value)
-            {
-                return;
-            }
-
-            _value = next;
-            OnValueChanged.Invoke(next);
-        }
+        set => ValueChange.Set(ref _value, Constrain(value), OnValueChanged);
     }
 
     /// <summary>Where the value lies in the range, 0 to 1.</summary>

@@ -14,16 +14,7 @@ public sealed class Toggle : Selectable
     public bool IsOn
     {
         get => _isOn;
-        set
-        {
-            if (_isOn == value)
-            {
-                return;
-            }
-
-            _isOn = value;
-            OnValueChanged.Invoke(value);
-        }
+        set => ValueChange.Set(ref _isOn, value, OnValueChanged);
     }
 
     /// <summary>Sets the state without raising the event (for scene set-up).</summary>

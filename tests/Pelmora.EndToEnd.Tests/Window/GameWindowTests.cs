@@ -1,4 +1,3 @@
-using System.Runtime.ExceptionServices;
 using Engine.Hosting;
 using Engine.Interaction.Desktop;
 using Engine.Objects;
@@ -9,6 +8,7 @@ using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.MachineSystem.Panel;
 using Pelmora.SceneBuilders;
+using Pelmora.Testing.Window;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Pelmora.EndToEnd.Tests.Window;
@@ -117,32 +117,18 @@ public sealed class GameWindowTests
         }
     }
 
-    // The library wants every call of a window on the thread that opened it.
     private static void RunInWindow(Action<DesktopWindow, HeadlessHost> body)
     {
-        ExceptionDispatchInfo? failure = null;
-        var thread = new Thread(() =>
-        {
-            try
+        var finished = WindowThread.Run(
+            new WindowOptions { Title = "Pelmora game test", Silent = true, TargetFrameRate = 10_000 },
+            new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) },
+            (window, host) =>
             {
-                using var window = DesktopWindow.Open(new WindowOptions { Title = "Pelmora game test", Silent = true, TargetFrameRate = 10_000 });
-                using var host = new HeadlessHost(new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) });
-                window.Attach(host);
                 host.InputState.Source = host.Input;
                 host.LoadScene(PelmoraScenes.GameLarge);
                 body(window, host);
-            }
-            catch (Exception ex)
-            {
-                failure = ExceptionDispatchInfo.Capture(ex);
-            }
-        })
-        {
-            IsBackground = true,
-            Name = "Game window test",
-        };
-        thread.Start();
-        Assert.True(thread.Join(TimeSpan.FromMinutes(3)), "The window test did not finish within three minutes.");
-        failure?.Throw();
+            },
+            TimeSpan.FromMinutes(3));
+        Assert.True(finished, "The window test did not finish within three minutes.");
     }
 }

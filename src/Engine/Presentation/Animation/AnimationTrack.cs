@@ -39,15 +39,15 @@ public abstract class AnimationTrack
 
     /// <summary>Moves the local position to <paramref name="localPosition"/>.</summary>
     public static AnimationTrack Move(Transform target, Vector3 localPosition, float duration, float delay = 0f) =>
-        new MoveTrack(target, localPosition, duration, delay);
+        new TweenTrack<Vector3>(target, TweenedValues.Position, localPosition, duration, delay);
 
     /// <summary>Turns the local rotation to the Euler angles <paramref name="localEulerDegrees"/> along the shortest way.</summary>
     public static AnimationTrack Rotate(Transform target, Vector3 localEulerDegrees, float duration, float delay = 0f) =>
-        new RotateTrack(target, Rotations.Euler(localEulerDegrees), duration, delay);
+        new TweenTrack<Quaternion>(target, TweenedValues.Rotation, Rotations.Euler(localEulerDegrees), duration, delay);
 
     /// <summary>Scales the object to <paramref name="localScale"/>.</summary>
     public static AnimationTrack Scale(Transform target, Vector3 localScale, float duration, float delay = 0f) =>
-        new ScaleTrack(target, localScale, duration, delay);
+        new TweenTrack<Vector3>(target, TweenedValues.Scale, localScale, duration, delay);
 
     /// <summary>Shows the object: it is activated at the start and grows from nothing to its size over the duration.</summary>
     public static AnimationTrack Show(Transform target, float duration = 0f, float delay = 0f) =>

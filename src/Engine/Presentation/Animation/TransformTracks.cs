@@ -3,46 +3,42 @@ using Engine.Objects;
 
 namespace Engine.Presentation.Animation;
 
-internal sealed class MoveTrack(Transform target, Vector3 to, float duration, float delay)
-    : AnimationTrack(target, duration, delay)
+/// <summary>How a tween reads, blends and writes one value of a transform.</summary>
+internal sealed record TweenedValue<T>(
+    AnimationChannel Channel,
+    Func<Transform, T> Read,
+    Action<Transform, T> Write,
+    Func<T, T, float, T> Blend)
+    where T : struct;
+
+/// <summary>The transform values a track can tween.</summary>
+internal static class TweenedValues
 {
-    private Vector3 _from;
+    internal static readonly TweenedValue<Vector3> Position =
+        new(AnimationChannel.Position, t => t.LocalPosition, (t, v) => t.LocalPosition = v, Vector3.Lerp);
 
-    internal override AnimationChannel Channel => AnimationChannel.Position;
+    // Slerp keeps the turn on the shortest way and at an even speed, where a blend of the components would not.
+    internal static readonly TweenedValue<Quaternion> Rotation =
+        new(AnimationChannel.Rotation, t => t.LocalRotation, (t, v) => t.LocalRotation = v, Quaternion.Slerp);
 
-    internal override AnimationTrack Retarget(Transform target) => new MoveTrack(target, to, Duration, Delay);
-
-    internal override void Begin() => _from = Target.LocalPosition;
-
-    internal override void Apply(float progress) => Target.LocalPosition = Vector3.Lerp(_from, to, progress);
+    internal static readonly TweenedValue<Vector3> Scale =
+        new(AnimationChannel.Scale, t => t.LocalScale, (t, v) => t.LocalScale = v, Vector3.Lerp);
 }
 
-internal sealed class RotateTrack(Transform target, Quaternion to, float duration, float delay)
+/// <summary>Moves one transform value from where it stands when the track begins to <c>to</c>.</summary>
+internal sealed class TweenTrack<T>(Transform target, TweenedValue<T> value, T to, float duration, float delay)
     : AnimationTrack(target, duration, delay)
+    where T : struct
 {
-    private Quaternion _from;
+    private T _from;
 
-    internal override AnimationChannel Channel => AnimationChannel.Rotation;
+    internal override AnimationChannel Channel => value.Channel;
 
-    internal override AnimationTrack Retarget(Transform target) => new RotateTrack(target, to, Duration, Delay);
+    internal override AnimationTrack Retarget(Transform target) => new TweenTrack<T>(target, value, to, Duration, Delay);
 
-    internal override void Begin() => _from = Target.LocalRotation;
+    internal override void Begin() => _from = value.Read(Target);
 
-    internal override void Apply(float progress) => Target.LocalRotation = Quaternion.Slerp(_from, to, progress);
-}
-
-internal sealed class ScaleTrack(Transform target, Vector3 to, float duration, float delay)
-    : AnimationTrack(target, duration, delay)
-{
-    private Vector3 _from;
-
-    internal override AnimationChannel Channel => AnimationChannel.Scale;
-
-    internal override AnimationTrack Retarget(Transform target) => new ScaleTrack(target, to, Duration, Delay);
-
-    internal override void Begin() => _from = Target.LocalScale;
-
-    internal override void Apply(float progress) => Target.LocalScale = Vector3.Lerp(_from, to, progress);
+    internal override void Apply(float progress) => value.Write(Target, value.Blend(_from, to, progress));
 }
 
 /// <summary>Shows or hides an object through its scale, restoring the scale it had once hidden or shown.</summary>

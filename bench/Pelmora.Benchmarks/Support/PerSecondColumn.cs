@@ -3,14 +3,22 @@ using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 
-namespace Pelmora.Benchmarks.Statements;
+namespace Pelmora.Benchmarks.Support;
 
-/// <summary>Statements per second: the inverse of the mean time of one statement.</summary>
-internal sealed class StatementsPerSecondColumn : IColumn
+/// <summary>A rate column: how many of the measured things one second holds, the inverse of the mean time of one.</summary>
+internal sealed class PerSecondColumn(string id, string columnName, string legend) : IColumn
 {
-    public string Id => nameof(StatementsPerSecondColumn);
+    /// <summary>Statements written per second, where one invocation's reported time is that of one statement.</summary>
+    public static PerSecondColumn Statements() =>
+        new("StatementsPerSecondColumn", "Statements/s", "Statements written per second (1 / mean time per statement)");
 
-    public string ColumnName => "Statements/s";
+    /// <summary>Frames drawn per second, where one invocation is one frame.</summary>
+    public static PerSecondColumn Frames() =>
+        new("FramesPerSecondColumn", "FPS", "Frames per second (1 / mean frame time)");
+
+    public string Id => id;
+
+    public string ColumnName => columnName;
 
     public bool AlwaysShow => true;
 
@@ -22,7 +30,7 @@ internal sealed class StatementsPerSecondColumn : IColumn
 
     public UnitType UnitType => UnitType.Dimensionless;
 
-    public string Legend => "Statements written per second (1 / mean time per statement)";
+    public string Legend => legend;
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
 

@@ -1,6 +1,6 @@
 using Engine.Raylib.Platform;
 
-namespace Engine.Raylib.Tests.Support;
+namespace Pelmora.Testing.Window;
 
 /// <summary>A test that needs a real window; it is skipped, with the reason, where no display can be had.</summary>
 public sealed class WindowFactAttribute : FactAttribute
