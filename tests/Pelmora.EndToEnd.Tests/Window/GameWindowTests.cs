@@ -9,7 +9,6 @@ using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.MachineSystem.Panel;
 using Pelmora.SceneBuilders;
 using Pelmora.Testing.Window;
-using RaylibApi = Raylib_cs.Raylib;
 
 namespace Pelmora.EndToEnd.Tests.Window;
 
@@ -92,29 +91,10 @@ public sealed class GameWindowTests
     private static void AssertAccumulatorIsShown(DesktopWindow window, int value)
     {
         Assert.Equal(12, value);
-        var image = RaylibApi.LoadImage(ScreenshotPath);
-        try
-        {
-            // The readout is drawn in yellow above the panel, in the upper middle of the view.
-            var yellow = 0;
-            for (var x = window.Width / 3; x < window.Width * 2 / 3; x++)
-            {
-                for (var y = 0; y < window.Height / 4; y++)
-                {
-                    var pixel = RaylibApi.GetImageColor(image, x, y);
-                    if (pixel.R > 200 && pixel.G > 170 && pixel.B < 120)
-                    {
-                        yellow++;
-                    }
-                }
-            }
-
-            Assert.True(yellow > 500, $"Only {yellow} yellow pixels where the accumulator should be.");
-        }
-        finally
-        {
-            RaylibApi.UnloadImage(image);
-        }
+        // The readout is drawn in yellow above the panel, in the upper middle of the view.
+        var yellow = Picture.Load(ScreenshotPath).Count(window.Width / 3, 0, window.Width * 2 / 3, window.Height / 4,
+            pixel => pixel.R > 200 && pixel.G > 170 && pixel.B < 120);
+        Assert.True(yellow > 500, $"Only {yellow} yellow pixels where the accumulator should be.");
     }
 
     private static void RunInWindow(Action<DesktopWindow, HeadlessHost> body)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Raylib.Window;
 using RaylibApi = Raylib_cs.Raylib;
 
-namespace Engine.Raylib.Tests.Support;
+namespace Pelmora.Testing.Window;
 
 /// <summary>A screenshot read back from its PNG file, with the pixel questions the tests ask.</summary>
 internal sealed class Picture
@@ -57,12 +57,16 @@ internal sealed class Picture
     public Raylib_cs.Color At(Vector2 point) => _pixels[(int)point.X, (int)point.Y];
 
     /// <summary>How many pixels of the box around <paramref name="centre"/> match.</summary>
-    public int Count(Vector2 centre, int halfWidth, int halfHeight, Func<Raylib_cs.Color, bool> match)
+    public int Count(Vector2 centre, int halfWidth, int halfHeight, Func<Raylib_cs.Color, bool> match) =>
+        Count((int)centre.X - halfWidth, (int)centre.Y - halfHeight, (int)centre.X + halfWidth, (int)centre.Y + halfHeight, match);
+
+    /// <summary>How many pixels from (<paramref name="left"/>, <paramref name="top"/>) up to, not including, (<paramref name="right"/>, <paramref name="bottom"/>) match; the part outside the picture counts none.</summary>
+    public int Count(int left, int top, int right, int bottom, Func<Raylib_cs.Color, bool> match)
     {
         var count = 0;
-        for (var x = Math.Max(0, (int)centre.X - halfWidth); x < Math.Min(Width, (int)centre.X + halfWidth); x++)
+        for (var x = Math.Max(0, left); x < Math.Min(Width, right); x++)
         {
-            for (var y = Math.Max(0, (int)centre.Y - halfHeight); y < Math.Min(Height, (int)centre.Y + halfHeight); y++)
+            for (var y = Math.Max(0, top); y < Math.Min(Height, bottom); y++)
             {
                 if (match(_pixels[x, y]))
                 {
