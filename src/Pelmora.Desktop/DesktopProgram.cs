@@ -94,13 +94,18 @@ public static class DesktopProgram
             window.Attach(host);
             host.LoadScene(scene.BuildIndex);
             var ran = window.Run(options.Frames, options.ScreenshotPath);
-            if (options.ScreenshotPath is { } path && !File.Exists(path))
+            if (options.ScreenshotPath is { } path && window.LastSavedScreenshot != path && window.LastScreenshotError is null)
             {
                 // The run ended before the frame meant for the picture (window closed, game quit): take the view as it is.
                 window.CaptureFrameWithoutStepping(path);
             }
 
             Log.Info($"Window closed after {ran} frames.");
+            if (options.ScreenshotPath is not null && window.LastScreenshotError is not null)
+            {
+                // The picture was asked for by a script or a person checking the game: a missing file is a failure.
+                return 1;
+            }
         }
 
         return 0;

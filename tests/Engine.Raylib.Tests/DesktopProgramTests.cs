@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Pelmora.Desktop.CommandLine;
+using Pelmora.Testing.Window;
 
 namespace Engine.Raylib.Tests;
 
@@ -61,7 +62,42 @@ public class DesktopProgramTests
         }
     }
 
-    private static (int ExitCode, string Error) RunDesktop(string[] args)
+    [Fact]
+    public void A_display_that_cannot_be_reached_is_reported_instead_of_ending_the_process()
+    {
+        // Nothing listens on display 4999, so the window library would not find it and would bring the process down.
+        var result = RunDesktop(["--frames", "1"], display: ":4999");
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("The display ':4999' named in DISPLAY cannot be reached", result.Error, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        var folder = Directory.CreateTempSubdirectory("pelmora-shot-").FullName;
+        try
+        {
+            // A file where the picture's folder should be: no folder can be made there, even for an administrator.
+            var blocker = Path.Combine(folder, "blocker");
+            File.WriteAllText(blocker, "not a folder");
+            var written = Path.Combine(folder, "shot.png");
+
+            var failed = RunDesktop(["--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png")], Environment.GetEnvironmentVariable("DISPLAY"));
+            var saved = RunDesktop(["--frames", "2", "--screenshot", written], Environment.GetEnvironmentVariable("DISPLAY"));
+
+            Assert.Equal(1, failed.ExitCode);
+            Assert.Contains("could not be written", failed.Error, StringComparison.Ordinal);
+            Assert.Equal(0, saved.ExitCode);
+            Assert.True(new FileInfo(written).Length > 0, "The screenshot was not written.");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static (int ExitCode, string Error) RunDesktop(string[] args, string? display = null)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Pelmora.Desktop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
@@ -73,6 +109,10 @@ public class DesktopProgramTests
 
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEnd();

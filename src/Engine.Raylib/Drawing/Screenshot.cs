@@ -15,7 +15,14 @@ public static class Screenshot
         var full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { Length: > 0 } folder)
         {
-            Directory.CreateDirectory(folder);
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"The screenshot could not be written to '{full}': {ex.Message}", ex);
+            }
         }
 
         Raylib_cs.Rlgl.DrawRenderBatchActive();

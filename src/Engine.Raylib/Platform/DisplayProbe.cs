@@ -15,9 +15,21 @@ public static class DisplayProbe
             return true;
         }
 
-        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("DISPLAY"))
-            || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
+            reason = string.Empty;
+            return true;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(display))
+        {
+            if (X11Connection.CanConnect(display) == false)
+            {
+                reason = $"The display '{display}' named in DISPLAY cannot be reached. Start the display server (for example Xvfb), correct DISPLAY or run with --headless.";
+                return false;
+            }
+
             reason = string.Empty;
             return true;
         }

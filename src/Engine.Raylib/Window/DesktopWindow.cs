@@ -113,6 +113,12 @@ public sealed class DesktopWindow : IDisposable
         host.DrawCallback = DrawFrame;
     }
 
+    /// <summary>The path of the last screenshot that was written; null before the first.</summary>
+    public string? LastSavedScreenshot { get; private set; }
+
+    /// <summary>Why the last screenshot could not be written; null when it was (or none was asked for).</summary>
+    public string? LastScreenshotError { get; private set; }
+
     /// <summary>Saves the next frame that is drawn as a PNG file.</summary>
     public void CaptureNextFrame(string path)
     {
@@ -210,9 +216,12 @@ public sealed class DesktopWindow : IDisposable
             try
             {
                 Screenshot.Save(path);
+                LastSavedScreenshot = path;
+                LastScreenshotError = null;
             }
-            catch (IOException ex)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
+                LastScreenshotError = ex.Message;
                 Log.Error(ex.Message);
             }
         }
