@@ -122,13 +122,13 @@ public class ShowcaseWindowTests
         {
             WindowSession.Run((window, host) =>
             {
-                World.FindFirst<ParticleEffect>()!.Play(); World.FindAll<Dropdown>().Single().Show(); World.FindAll<Toggle>().Single().IsOn = true; World.FindAll<InputField>().Single().Text = "Kim"; var ran = window.Run(maxFrames: 3, screenshotOfLastFrame: path);
+                var ran = window.Run(maxFrames: 3, screenshotOfLastFrame: path);
 
                 Assert.Equal(3, ran);
                 Assert.Equal(3, host.Time.FrameCount);
             });
 
-            Assert.True(new FileInfo(path).Length > 1000); File.Copy(path, "/tmp/showcase.png", true);
+            Assert.True(new FileInfo(path).Length > 1000);
         }
         finally
         {

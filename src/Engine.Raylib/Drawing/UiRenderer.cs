@@ -96,7 +96,7 @@ internal sealed class UiRenderer
         for (var i = 0; i < dropdown.Options.Count; i++)
         {
             var row = dropdown.OptionRect(i);
-            Fill(row, i == dropdown.Value ? Hover : Face);
+            Fill(row, (i == dropdown.Value ? Hover : Face) with { A = 1f }); // opaque: the controls under an open list must not show through
             Outline(row, Border);
             var size = MathF.Min(20f, row.Height * 0.6f);
             TextDrawing.DrawInBox(dropdown.Options[i], Inset(row, 8f, size), size, Ink, TextAlignment.Left);
