@@ -90,6 +90,12 @@ public class DesktopProgramTests
             Assert.Contains("could not be written", failed.Error, StringComparison.Ordinal);
             Assert.Equal(0, saved.ExitCode);
             Assert.True(new FileInfo(written).Length > 0, "The screenshot was not written.");
+
+            // A run that ends before any frame still replaces an old file at the path with the view as it stands.
+            File.WriteAllText(written, "an old file");
+            var early = RunDesktop(["--frames", "0", "--screenshot", written], Environment.GetEnvironmentVariable("DISPLAY"));
+            Assert.Equal(0, early.ExitCode);
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(written)[..4]);
         }
         finally
         {
