@@ -16,22 +16,45 @@ internal static partial class X11Connection
     /// </summary>
     public static bool? CanConnect(string display)
     {
+        if (display == _reachedDisplay)
+        {
+            return true;
+        }
+
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
+            // A display server that is starting up or busy with other clients can refuse a connection for a
+            // moment, so a refusal is only believed after it lasted about two seconds.
+            for (var attempt = 1; ; attempt++)
             {
-                return false;
-            }
+                var connection = XOpenDisplay(display);
+                if (connection != IntPtr.Zero)
+                {
+                    _ = XCloseDisplay(connection);
+                    _reachedDisplay = display;
+                    return true;
+                }
 
-            _ = XCloseDisplay(connection);
-            return true;
+                if (attempt == Attempts)
+                {
+                    return false;
+                }
+
+                Thread.Sleep(RetryDelay);
+            }
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return null;
         }
     }
+
+    private const int Attempts = 20;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
+
+    // Once reached, a display is not tried again: each try is a new client of the server, and the window
+    // library talks to the same server from its own thread.
+    private static volatile string? _reachedDisplay;
 
     [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string displayName);
