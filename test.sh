@@ -18,10 +18,10 @@ install_apt_packages "$results/apt.log"
 failed_steps=0
 finish() {
   local passed=0 failed=0 skipped=0 total=0 executed=0
+  get() { echo "$line" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]*' || echo 0; }
   for trx in "$results"/*.trx; do
     [ -f "$trx" ] || continue
     line=$(grep -o '<Counters [^>]*' "$trx" | head -n 1)
-    get() { echo "$line" | grep -o " $1=\"[0-9]*\"" | grep -o '[0-9]*' || echo 0; }
     total=$((total + $(get total)))
     executed=$((executed + $(get executed)))
     passed=$((passed + $(get passed)))
@@ -87,6 +87,14 @@ fi
 echo "test.sh: running tests"
 dotnet test Pelmora.slnx -c Release --no-build -nologo \
   --logger "trx" --logger "console;verbosity=minimal" --results-directory "$results" 2>&1 | tee "$results/test.log" \
-  | grep -E '^\s*(Failed|Passed!|Failed!|Skipped)|error' | head -n 200
+  | grep -E '^\s*(Failed|Passed!|Failed!|Skipped)|error' | awk 'NR <= 200' # reads to the end: a reader that quits early would stop the test run
+test_status=${PIPESTATUS[0]}
+
+# A test host that crashes writes no counts for what it did not run; the runner's own exit code
+# still says so, and a run that failed must never be reported as all green.
+if [ "$test_status" -ne 0 ] && ! grep -q 'outcome="Failed"' "$results"/*.trx 2>/dev/null; then
+  echo "test.sh: dotnet test exited with $test_status without a failed test in its results (a test host crashed?), see $results/test.log"
+  failed_steps=$((failed_steps + 1))
+fi
 
 finish
