@@ -103,18 +103,24 @@ public sealed class ConversionTests : IDisposable
     }
 
     [Theory]
-    [InlineData("en-US", "0.5")]
-    [InlineData("de-DE", "0,5")]
-    public void Float_value_follows_the_culture_while_vectors_and_timestamps_do_not(string culture, string half)
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("fa-IR")]
+    public void Numbers_vectors_and_timestamps_are_written_alike_in_every_culture(string culture)
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
         var statement = Statement()
-            .WithExtension(_xapi.generic.extensions.activity.scrollValue(0.5f).position(new System.Numerics.Vector3(0.5f, 0, 0)))
+            .WithExtension(_xapi.generic.extensions.activity.scrollValue(-1234.5f).position(new System.Numerics.Vector3(0.5f, 0, 0)))
+            .WithResult(_xapi.generic.extensions.result.value(-7))
+            .WithScore(0.5)
             .WithTimestamp(Golden.At(TimeSpan.FromHours(2)));
 
         var json = StatementJson.Serialize(statement.ToClientStatement(Golden.Local));
 
-        Assert.Contains("\"local://generic/extensions/activity/scrollValue\":\"" + half + "\"", json);
+        Assert.Contains("\"local://generic/extensions/activity/scrollValue\":\"-1234.5\"", json);
+        Assert.Contains("\"local://generic/extensions/result/value\":\"-7\"", json);
+        Assert.Contains("score: [scaled=, raw=0.5, min=, max=]", statement.ToString());
+        Assert.Contains("\"scrollValue\":\"-1234.5\"", statement.ToString());
         Assert.Contains("\"local://generic/extensions/activity/position\":\"(0.50, 0.00, 0.00)\"", json);
         Assert.Contains("\"timestamp\":\"2024-05-03T14:07:09.1234567+02:00\"", json);
     }

@@ -44,9 +44,10 @@ public class GoldenStatementTests
         var offset = TimeSpan.FromHours(offsetHours);
 
         using var scene = new Scene();
-        var json = StatementJson.Serialize(golden.Make(scene, offset).ToClientStatement(golden.BaseIri));
+        var statement = golden.Make(scene, offset);
+        var json = StatementJson.Serialize(statement.ToClientStatement(golden.BaseIri));
 
-        Assert.Equal(Expected(golden.Json, offset), json);
+        Assert.Equal(Expected(golden.Json, offset, statement.Id), json);
     }
 
     [XapiValidatorFact]
@@ -86,7 +87,9 @@ public class GoldenStatementTests
         Assert.DoesNotContain('\n', local);
     }
 
-    private static string Expected(string template, TimeSpan offset) => template
+    /// <summary>The golden text with the statement's own identifier first; numbers never follow the culture.</summary>
+    private static string Expected(string template, TimeSpan offset, Guid id) => "{\"id\":\"" + id.ToString("D") + "\","
+        + template[1..]
         .Replace("{ts}", offset == TimeSpan.FromHours(2) ? "2024-05-03T14:07:09.1234567+02:00" : "2024-05-03T14:07:09.1234567-05:00")
-        .Replace("{d}", CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator);
+        .Replace("{d}", ".");
 }

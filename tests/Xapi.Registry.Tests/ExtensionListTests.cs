@@ -148,10 +148,8 @@ public class ExtensionListTests
             .scrollValue(0.5f)
             .color(null)
             .filepath(-3);
-        var half = culture == "en-US" ? "0.5" : "0,5";
-
         Assert.Equal(
-            "[activityExtension items=[{\"name\":\"a \"quoted\" text\",\"position\":\"(1.00, 2.50, -0.25)\",\"scrollValue\":\"" + half + "\",\"color\":\"\",\"filepath\":\"-3\"}]]",
+            "[activityExtension items=[{\"name\":\"a \"quoted\" text\",\"position\":\"(1.00, 2.50, -0.25)\",\"scrollValue\":\"0.5\",\"color\":\"\",\"filepath\":\"-3\"}]]",
             list.ToString());
     }
 }

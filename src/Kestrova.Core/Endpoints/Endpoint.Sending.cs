@@ -7,6 +7,12 @@ public abstract partial class Endpoint
     // the worker and an immediate send each read what their own transfer left.
     [ThreadStatic] private static string? t_failureDetail;
     [ThreadStatic] private static bool t_transferAttempted;
+    [ThreadStatic] private static bool t_rejected;
+    [ThreadStatic] private static CancellationToken t_transferCancellation;
+
+    // Cancelled when a handing-over endpoint is destroyed, so that a delivery waiting on a receiver ends at once.
+    private readonly CancellationTokenSource _closing = new();
+    private volatile IStatement? _inFlight;
 
     private bool _stoppedByInvalidCredentials;
     private bool _everStarted;
@@ -105,6 +111,7 @@ public abstract partial class Endpoint
             t_failureDetail = null;
             TransferCode code;
             _isTransferring = true;
+            _inFlight = statement;
             try
             {
                 OnSendingStatement?.Invoke(this, statement);
@@ -118,6 +125,7 @@ public abstract partial class Endpoint
             finally
             {
                 _isTransferring = false;
+                _inFlight = null;
             }
 
             if (code == TransferCode.Success)
@@ -154,6 +162,7 @@ public abstract partial class Endpoint
     {
         t_failureDetail = null;
         t_transferAttempted = false;
+        t_rejected = false;
         TransferCode code;
         try
         {
@@ -195,6 +204,7 @@ public abstract partial class Endpoint
         TransferCode code;
         string? detail;
         bool attempted;
+        bool rejected;
         lock (_deliveryLock)
         {
             // Tested under the delivery lock, so a stopped worker cannot take a statement after its successor began.
@@ -202,14 +212,33 @@ public abstract partial class Endpoint
             {
                 return false;
             }
-            code = RunGuarded(HandleQueue, out detail);
+            t_transferCancellation = _closing.Token;
+            try
+            {
+                code = RunGuarded(HandleQueue, out detail);
+            }
+            finally
+            {
+                t_transferCancellation = CancellationToken.None;
+            }
             attempted = t_transferAttempted;
+            rejected = t_rejected;
+        }
+
+        if (_closing.IsCancellationRequested)
+        {
+            // Cut off by the destroy step, which has handed the statement over; nothing failed.
+            return false;
         }
 
         switch (code)
         {
             case TransferCode.Success:
                 backoff.Reset();
+                return true;
+            case TransferCode.Error when rejected:
+                // Nothing is wrong with the receiver: go on with the next statement at once.
+                LogFailure(code, detail);
                 return true;
             case TransferCode.NoStatements when !attempted:
                 _workSignal.WaitForWork(() => !_queuedStatements.IsEmpty, worker.StopToken);

@@ -5,8 +5,9 @@ namespace Kestrova;
 /// <summary>
 /// Delivers statements somewhere. Owns a first-in-first-out queue, one background sending worker while it is
 /// enabled, the six sending events, the immediate path and a queue of actions that run on the main thread.
-/// Lifecycle: enabling starts the worker, disabling stops it, destroying stops it after a short drain of what is
-/// still queued. The queue is the only structure shared with the worker; one delivery runs at a time.
+/// Lifecycle: enabling starts the worker, disabling stops it, destroying stops it and either drains what is still
+/// queued for a short time or, for an endpoint that keeps its statements for later, hands them over at once. The
+/// queue is the only structure shared with the worker; one delivery runs at a time.
 /// </summary>
 public abstract partial class Endpoint : PipelineComponent
 {
@@ -20,6 +21,10 @@ public abstract partial class Endpoint : PipelineComponent
     private volatile bool _isSending;
     private volatile bool _isTransferring;
     private int _stepThreadId;
+    private int _undeliverableCount;
+
+    /// <summary>How long an immediate statement may hold up its caller before it joins the queue instead.</summary>
+    public static readonly TimeSpan ImmediateBound = TimeSpan.FromMilliseconds(500);
 
     /// <summary>Raised on the calling thread when a worker starts.</summary>
     public event EndpointAction? OnStartedSending;
@@ -48,6 +53,9 @@ public abstract partial class Endpoint : PipelineComponent
     /// <summary>The time source of the pauses after failures and of the drain's budget.</summary>
     public ISendingClock SendingClock { get; set; } = SystemSendingClock.Instance;
 
+    /// <summary>How many statements this endpoint met that can never be delivered (they cannot be converted).</summary>
+    public int UndeliverableStatementCount => Volatile.Read(ref _undeliverableCount);
+
     /// <summary>The number of statements waiting in the queue now.</summary>
     internal int QueuedStatementCount => _queuedStatements.Count;
 
@@ -63,12 +71,41 @@ public abstract partial class Endpoint : PipelineComponent
 
     /// <summary>
     /// Transfers the statement at once on the calling thread; a failure is logged and leaves the statement at the
-    /// tail of the queue for the worker. Never stops the worker.
+    /// tail of the queue for the worker. Never stops the worker. The caller waits at most
+    /// <see cref="ImmediateBound"/>: when a queued delivery holds the endpoint for longer, or the delivery itself
+    /// takes longer, the statement joins the queue instead.
     /// </summary>
     public virtual void SendStatementImmediate(IStatement statement)
     {
         ArgumentNullException.ThrowIfNull(statement);
-        var code = RunGuarded(() => TransferStatement(statement), out var detail);
+        var started = SendingClock.Elapsed;
+        if (!_deliveryLock.TryEnter(ImmediateBound))
+        {
+            // The worker's delivery may wait on a slow receiver; the caller (the main thread) must not.
+            Requeue(statement);
+            return;
+        }
+        TransferCode code;
+        string? detail;
+        try
+        {
+            var left = ImmediateBound - (SendingClock.Elapsed - started);
+            using var bound = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+            bound.CancelAfter(left > TimeSpan.Zero ? left : TimeSpan.Zero);
+            t_transferCancellation = bound.Token;
+            try
+            {
+                code = RunGuarded(() => TransferStatement(statement), out detail);
+            }
+            finally
+            {
+                t_transferCancellation = CancellationToken.None;
+            }
+        }
+        finally
+        {
+            _deliveryLock.Exit();
+        }
         if (code != TransferCode.Success && code != TransferCode.NoStatements)
         {
             LogFailure(code, detail);
@@ -149,11 +186,48 @@ public abstract partial class Endpoint : PipelineComponent
 
     private void Requeue(IStatement statement)
     {
+        // A delivery that ends after the endpoint was destroyed hands its statement over like the rest.
+        if (HandOverIfClosed(statement))
+        {
+            return;
+        }
         _queuedStatements.Enqueue(statement);
         _workSignal.Notify();
     }
 
-    private static void LogFailure(TransferCode code, string? detail) =>
+    /// <summary>
+    /// The token that a delivery passes on to what it waits for: cancelled when the endpoint is destroyed (a
+    /// handing-over endpoint) or, for an immediate statement, when its bound has passed.
+    /// </summary>
+    protected static CancellationToken TransferCancellation => t_transferCancellation;
+
+    /// <summary>Adds to the failure line of this delivery why it failed (the receiver's status, say).</summary>
+    protected static void ReportFailureDetail(string detail) => t_failureDetail = detail;
+
+    /// <summary>
+    /// Reports a statement that can never be delivered (it cannot be converted): raises OnSendingStatement and
+    /// OnFailedSendingStatement, counts it and answers Error, without putting it back into the queue where it
+    /// would fail the same way forever.
+    /// </summary>
+    internal TransferCode RejectUndeliverable(IStatement statement, string reason)
+    {
+        var count = Interlocked.Increment(ref _undeliverableCount);
+        t_transferAttempted = true;
+        t_rejected = true;
+        t_failureDetail = $"it cannot be converted and is never delivered ({count} so far): {reason}";
+        try
+        {
+            OnSendingStatement?.Invoke(this, statement);
+            OnFailedSendingStatement?.Invoke(this, statement);
+        }
+        catch (Exception exception)
+        {
+            DebugLog.Kestrova.Error("A handler of a sending event failed: " + exception.Message);
+        }
+        return TransferCode.Error;
+    }
+
+    internal static void LogFailure(TransferCode code, string? detail) =>
         DebugLog.Kestrova.Error(detail is null
             ? "Failed to send statement. Error code: " + code
             : "Failed to send statement. Error code: " + code + " (" + detail + ")");

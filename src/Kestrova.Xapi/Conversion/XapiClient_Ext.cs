@@ -23,6 +23,7 @@ public static class XapiClient_Ext
         Agent actor = s.IsInGroup ? ToClientAgentGroup(s.GetActor(), s.GetGroupMembers()) : ToClientAgent(s.GetActor());
         return new Statement
         {
+            Id = s.Id,
             Timestamp = s.GetTimestamp() ?? s.CreatedAt,
             Version = Statement.CurrentVersion,
             Authority = authority,

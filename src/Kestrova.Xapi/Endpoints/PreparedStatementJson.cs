@@ -5,8 +5,9 @@ namespace Kestrova;
 /// <summary>
 /// Converts statements to their compact JSON for the endpoints that write or send them, before the transfer
 /// begins. A statement that cannot be converted (not an <see cref="xApiStatement"/>, a repeated extension, an
-/// identifier that is no IRI, ...) can never be delivered: it is reported once, with the reason, and dropped,
-/// instead of going back to the queue to fail again forever.
+/// identifier that is no IRI, ...) can never be delivered: it raises the endpoint's failure event, is counted
+/// and reported with the reason, and leaves the queue instead of going back to fail again forever. It is never
+/// reported as delivered.
 /// </summary>
 /// <remarks>
 /// The JSON made by <see cref="TryPrepare"/> is kept for the calling thread only, where the endpoint's
@@ -22,31 +23,36 @@ public static class PreparedStatementJson
     /// <summary>
     /// The transfer step of an endpoint that writes or sends statement JSON: converts the statement first and then
     /// runs <paramref name="transfer"/> (the endpoint base's transfer step), whose HandleSending takes the JSON with
-    /// <see cref="Take"/>. A statement that cannot be converted is reported and answered as done, so that the
-    /// endpoint drops it instead of retrying what would fail the same way forever.
+    /// <see cref="Take"/>. A statement that cannot be converted is a failed delivery that is counted and never
+    /// retried, since it would fail the same way forever.
     /// </summary>
     public static TransferCode TransferConverted(Endpoint endpoint, IStatement statement, string baseIri,
-        Func<IStatement, TransferCode> transfer) =>
-        TryPrepare(endpoint, statement, baseIri) ? transfer(statement) : TransferCode.Success;
+        Func<IStatement, TransferCode> transfer)
+    {
+        ArgumentNullException.ThrowIfNull(endpoint);
+        return TryPrepare(statement, baseIri, out var reason)
+            ? transfer(statement)
+            : endpoint.RejectUndeliverable(statement, reason!);
+    }
 
     /// <summary>
     /// Converts the statement under <paramref name="baseIri"/> and keeps the JSON for this thread. Answers false,
-    /// after logging why on the xAPI channel, when the statement cannot be converted and is to be dropped.
+    /// with the reason, when the statement cannot be converted.
     /// </summary>
-    private static bool TryPrepare(Endpoint endpoint, IStatement statement, string baseIri)
+    private static bool TryPrepare(IStatement statement, string baseIri, out string? reason)
     {
         try
         {
             t_json = Convert(statement, baseIri);
             t_statement = statement;
             t_baseIri = baseIri;
+            reason = null;
             return true;
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             Forget();
-            DebugLog.xAPI.Error("{0} dropped a statement that cannot be converted, so it can never be delivered: {1}",
-                endpoint, exception.Message);
+            reason = exception.Message;
             return false;
         }
     }

@@ -38,6 +38,7 @@ public sealed partial class xApiStatement : IStatement
         _language = "en";
         _platform = "Kestrovav2";
         CreatedAt = StatementClock.Now();
+        Id = Guid.NewGuid();
         _actor = xApiRegistry_Ext.ToXAPIActor(role.Actor);
         if (role.GroupMembers is { } members)
         {
@@ -61,6 +62,13 @@ public sealed partial class xApiStatement : IStatement
     /// <summary>When the statement was made (local time); the timestamp written when none is set.</summary>
     public DateTimeOffset CreatedAt { get; }
 
+    /// <summary>
+    /// The random identifier given when the statement was made. Every endpoint writes it, and every retry sends
+    /// it again, so the local log and the record store name each statement alike and a store that already holds
+    /// it does not keep it twice.
+    /// </summary>
+    public Guid Id { get; }
+
     /// <summary>True once <see cref="Discard"/> was called.</summary>
     public bool IsDiscarded() => _isDiscarded;
 
@@ -72,7 +80,7 @@ public sealed partial class xApiStatement : IStatement
     /// absent parts are empty.
     /// </summary>
     public override string ToString() => string.Format(
-        CultureInfo.CurrentCulture,
+        CultureInfo.InvariantCulture,
         "[xApiStatement verb: {0}, activity: {1}, ext: {2}, ctx: {3}, result: {4}, score: {5}, success: {6}, completion: {7}]",
         _verb,
         _activity,
@@ -80,7 +88,7 @@ public sealed partial class xApiStatement : IStatement
         _contextExtensions,
         _resultExtensions,
         _score is { } score
-            ? string.Format(CultureInfo.CurrentCulture, "[scaled={0}, raw={1}, min={2}, max={3}]", score.Scaled, score.Raw, score.Min, score.Max)
+            ? string.Format(CultureInfo.InvariantCulture, "[scaled={0}, raw={1}, min={2}, max={3}]", score.Scaled, score.Raw, score.Min, score.Max)
             : null,
         _success,
         _completion);

@@ -19,7 +19,7 @@ public static class ReadMcFromFile
 
     /// <summary>
     /// Reads the text resource <paramref name="fileName"/> into <see cref="currentMicrocode"/>. Answers false,
-    /// without giving the machine the table, for a malformed header (the blocks before it stay stored) or a
+    /// leaving the table as it was and without giving the machine the table, for a malformed header or a
     /// resource the game does not pack; on success the machine's simulator gets the shared table.
     /// </summary>
     public static bool ReadFromFile(string fileName, NeumannMachine? andInsertInMicroCodeModule)
@@ -44,8 +44,11 @@ public static class ReadMcFromFile
         return true;
     }
 
+    // The blocks are collected apart and stored only once the whole text has been read: a text that fails
+    // half-way must not leave the shared table, which every machine holds, half old and half new.
     private static bool ReadBlocks(string text)
     {
+        var blocks = new List<(int Number, MicroInstruction[] Block)>();
         var blockNumber = 0;
         var collected = new List<string>();
         foreach (var line in TextLineRules.SplitLines(text))
@@ -61,7 +64,7 @@ public static class ReadMcFromFile
                 continue;
             }
 
-            DumpFinishedMacroInstruction(blockNumber, collected);
+            CollectBlock(blocks, blockNumber, collected);
             collected.Clear();
             if (!TextLineRules.TryParseWholeNumber(line.TrimStart('_'), out blockNumber))
             {
@@ -70,7 +73,15 @@ public static class ReadMcFromFile
             }
         }
 
-        DumpFinishedMacroInstruction(blockNumber, collected);
+        CollectBlock(blocks, blockNumber, collected);
+        lock (StoreLock)
+        {
+            foreach (var (number, block) in blocks)
+            {
+                currentMicrocode[number] = block;
+            }
+        }
+
         return true;
     }
 
@@ -80,9 +91,31 @@ public static class ReadMcFromFile
     /// </summary>
     public static void DumpFinishedMacroInstruction(int macroInstructionIndex, IReadOnlyList<string> instructions)
     {
-        if (instructions.Count == 0)
+        if (ParseBlock(instructions) is not { } block)
         {
             return;
+        }
+
+        lock (StoreLock)
+        {
+            currentMicrocode[macroInstructionIndex] = block;
+        }
+    }
+
+    private static void CollectBlock(List<(int, MicroInstruction[])> blocks, int number, IReadOnlyList<string> lines)
+    {
+        if (ParseBlock(lines) is { } block)
+        {
+            blocks.Add((number, block));
+        }
+    }
+
+    /// <summary>The recognised micro-instructions of a block in order, or null for a block without lines.</summary>
+    private static MicroInstruction[]? ParseBlock(IReadOnlyList<string> instructions)
+    {
+        if (instructions.Count == 0)
+        {
+            return null;
         }
 
         var block = new List<MicroInstruction>(instructions.Count);
@@ -98,10 +131,7 @@ public static class ReadMcFromFile
             }
         }
 
-        lock (StoreLock)
-        {
-            currentMicrocode[macroInstructionIndex] = [.. block];
-        }
+        return [.. block];
     }
 
     /// <summary>

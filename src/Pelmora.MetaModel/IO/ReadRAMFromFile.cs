@@ -64,7 +64,7 @@ public static class ReadRAMFromFile
     {
         ArgumentNullException.ThrowIfNull(txt);
         var shorthands = new Dictionary<string, int>(StringComparer.Ordinal);
-        var wordLines = new List<string>();
+        var wordLines = new List<(int Number, string Text)>();
         var lines = TextLineRules.SplitLines(txt);
         for (var lineNumber = 0; lineNumber < lines.Length; lineNumber++)
         {
@@ -80,7 +80,7 @@ public static class ReadRAMFromFile
             }
             else
             {
-                wordLines.Add(line);
+                wordLines.Add((lineNumber, line));
             }
         }
 
@@ -115,20 +115,27 @@ public static class ReadRAMFromFile
         }
     }
 
-    private static NPackage?[] PlaceWords(List<string> wordLines, Dictionary<string, int> shorthands)
+    private static NPackage?[] PlaceWords(List<(int Number, string Text)> wordLines, Dictionary<string, int> shorthands)
     {
         var data = new NPackage?[RAM.Size];
         var placed = 0;
-        foreach (var line in wordLines)
+        for (var index = 0; index < wordLines.Count; index++)
         {
+            var (lineNumber, line) = wordLines[index];
             if (placed == RAM.Size)
             {
                 Log.Warning("Your defined RAM file contains too many entries. Sorry, but "
                     + TextLineRules.Number(RAM.Size) + " is the maximum allowed RAM size right now. Skipping the rest...");
+                // Every line that the program loses is named, so a study can see what its RAM lacks.
+                foreach (var (skippedNumber, skipped) in wordLines.Skip(index))
+                {
+                    Log.Warning($"Skipped line {TextLineRules.Number(skippedNumber)}: {skipped}");
+                }
+
                 break;
             }
 
-            if (ParseWord(line, shorthands) is { } word)
+            if (ParseWord(line, lineNumber, shorthands) is { } word)
             {
                 data[placed++] = word;
             }
@@ -137,7 +144,7 @@ public static class ReadRAMFromFile
         return data;
     }
 
-    private static NPackage? ParseWord(string line, Dictionary<string, int> shorthands)
+    private static NPackage? ParseWord(string line, int lineNumber, Dictionary<string, int> shorthands)
     {
         if (TextLineRules.TryParseWholeNumber(line, out var number))
         {
@@ -154,6 +161,7 @@ public static class ReadRAMFromFile
         var firstDigit = line.AsSpan().IndexOfAnyInRange('0', '9');
         if (firstDigit < 0)
         {
+            Log.Warning($"Skipped line {TextLineRules.Number(lineNumber)}: {line}, it holds neither a number nor a shorthand with an operand.");
             return null;
         }
 

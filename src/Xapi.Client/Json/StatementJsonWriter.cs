@@ -19,6 +19,11 @@ public static class StatementJsonWriter
         ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(statement);
         writer.WriteStartObject();
+        if (statement.Id is { } id)
+        {
+            writer.WriteString("id", id.ToString("D"));
+        }
+
         WritePart(writer, "actor", Required(statement.Actor, "actor"), WriteAgent);
         WritePart(writer, "verb", Required(statement.Verb, "verb"), WriteVerb);
         WritePart(writer, "object", Required(statement.Object, "object"), WriteActivity);

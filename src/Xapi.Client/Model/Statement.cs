@@ -1,10 +1,16 @@
 namespace Xapi.Client;
 
-/// <summary>An xAPI 1.0.3 statement. It carries no identifier and no stored time.</summary>
+/// <summary>
+/// An xAPI 1.0.3 statement. Its identifier, when set, is what makes sending it again safe: a store that already
+/// holds a statement of that identifier does not store it twice. It carries no stored time.
+/// </summary>
 public sealed class Statement
 {
     /// <summary>The version that every statement of this client carries.</summary>
     public const string CurrentVersion = "1.0.3";
+
+    /// <summary>The statement's identifier; written first when set.</summary>
+    public Guid? Id { get; set; }
 
     /// <summary>Who acted: an agent or a group.</summary>
     public required Agent Actor { get; set; }

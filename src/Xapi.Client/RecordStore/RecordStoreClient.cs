@@ -79,15 +79,18 @@ public sealed class RecordStoreClient
         return SaveStatementJson(StatementJson.SerializeToUtf8Bytes(statement));
     }
 
-    /// <summary>Posts one statement given as its compact UTF-8 JSON bytes and waits for the store's answer.</summary>
-    public SaveStatementResult SaveStatementJson(ReadOnlyMemory<byte> utf8Json)
+    /// <summary>
+    /// Posts one statement given as its compact UTF-8 JSON bytes and waits for the store's answer, at most until
+    /// the time-out has passed or <paramref name="cancellation"/> is cancelled.
+    /// </summary>
+    public SaveStatementResult SaveStatementJson(ReadOnlyMemory<byte> utf8Json, CancellationToken cancellation = default)
     {
         var content = new ReadOnlyMemoryContent(utf8Json);
         content.Headers.ContentType = new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" };
-        return Post(content);
+        return Post(content, cancellation);
     }
 
-    private SaveStatementResult Post(HttpContent content)
+    private SaveStatementResult Post(HttpContent content, CancellationToken cancellation = default)
     {
         using var body = content;
         if (_statementsUri is null)
@@ -99,17 +102,23 @@ public sealed class RecordStoreClient
         request.Headers.Add("X-Experience-API-Version", XapiVersion);
         request.Content = body;
 
-        using var timeout = new CancellationTokenSource(_timeout);
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timeout.CancelAfter(_timeout);
         try
         {
-            using var response = SharedHttp.Send(request, HttpCompletionOption.ResponseContentRead, timeout.Token);
+            using var response = SharedHttp.Send(request, HttpCompletionOption.ResponseHeadersRead, timeout.Token);
             if (response.StatusCode == HttpStatusCode.OK)
                 return SaveStatementResult.Delivered;
             return SaveStatementResult.Refused((int)response.StatusCode, DescribeRefusal(response, timeout.Token));
         }
+        catch (OperationCanceledException error) when (cancellation.IsCancellationRequested)
+        {
+            return SaveStatementResult.Failed("The save was cancelled before the record store answered.", error);
+        }
         catch (OperationCanceledException error) when (timeout.IsCancellationRequested)
         {
-            return SaveStatementResult.Failed($"No answer from the record store within {_timeout.TotalSeconds:0.###} s.",
+            return SaveStatementResult.Failed(
+                string.Create(System.Globalization.CultureInfo.InvariantCulture, $"No answer from the record store within {_timeout.TotalSeconds:0.###} s."),
                 new TimeoutException("The record store did not answer in time.", error));
         }
         catch (HttpRequestException error)

@@ -10,7 +10,8 @@ public static class ExtensionValueText
 {
     /// <summary>
     /// Texts as they are; booleans "True"/"False"; 3-vectors "(x, y, z)" with two decimals and a point in any
-    /// culture; other numbers and values in their own text form under the current culture. Absent gives null.
+    /// culture; other numbers and values in their own text form under the invariant culture, so that
+    /// the same study writes the same data on every device. Absent gives null.
     /// </summary>
     public static string? Format(object? value) => value switch
     {
@@ -18,7 +19,7 @@ public static class ExtensionValueText
         string text => text,
         bool flag => flag ? "True" : "False",
         Vector3 vector => FormatVector(vector),
-        _ => Convert.ToString(value, CultureInfo.CurrentCulture),
+        _ => Convert.ToString(value, CultureInfo.InvariantCulture),
     };
 
     private static string FormatVector(Vector3 vector) => string.Create(

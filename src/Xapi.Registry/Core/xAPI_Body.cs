@@ -60,7 +60,7 @@ public sealed class xAPI_Body
         "[xAPI_Body: verb={0}, activity={1}, score={2}, success={3}, completion={4}, instructor={5}, extensions=[activity={6}, context={7}, result={8}], timestamp={9}]",
         verb,
         activity,
-        string.Format(CultureInfo.CurrentCulture, "[max={0}, min={1}, raw={2}, scaled={3}]", maxScore, minScore, rawScore, scaledScore),
+        string.Format(CultureInfo.InvariantCulture, "[max={0}, min={1}, raw={2}, scaled={3}]", maxScore, minScore, rawScore, scaledScore),
         success,
         completion,
         instructor,

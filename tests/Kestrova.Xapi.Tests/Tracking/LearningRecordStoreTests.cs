@@ -77,9 +77,9 @@ public class LearningRecordStoreTests
         // A transfer under way when the worker was stopped still ends and puts the statement back.
         Assert.True(Waiting.Until(() => !store.IsTransferring && store.QueuedStatementCount == 1));
         var errors = rig.Log.Messages(LogLevel.Error);
-        Assert.Contains(errors, m => m.StartsWith("[Kestrova.xAPI]: Error Message: ", StringComparison.Ordinal)
+        Assert.Contains(errors, m => m.StartsWith("[Kestrova.xAPI]: Error Message: HTTP 401: the record store refused the credentials: ", StringComparison.Ordinal)
             && m.Contains("Unauthorised", StringComparison.Ordinal) && m.EndsWith(", Http Error: ", StringComparison.Ordinal));
-        Assert.Contains("[Kestrova]: Failed to send statement. Error code: Error", errors);
+        Assert.Contains("[Kestrova]: Failed to send statement. Error code: Error (HTTP 401: the record store refused the credentials)", errors);
         Assert.DoesNotContain(errors, m => m.Contains("InvalidCredentials", StringComparison.Ordinal));
         Assert.True(_clock.Delays.Count >= 1);
         Assert.DoesNotContain(rig.Log.Lines(), line => line.Contains(WrongPassword, StringComparison.Ordinal));
@@ -119,24 +119,29 @@ public class LearningRecordStoreTests
         store.Enabled = false;
         rig.Behaviour.Poke("refused");
         Assert.Equal(1, store.QueuedStatementCount);
-        Assert.Contains("[Kestrova]: Failed to send statement. Error code: Error", rig.Log.Messages(LogLevel.Error));
+        Assert.Contains("[Kestrova]: Failed to send statement. Error code: Error (HTTP 401: the record store refused the credentials)", rig.Log.Messages(LogLevel.Error));
     }
 
     [RecordStoreFact]
-    public void A_statement_that_cannot_be_converted_is_reported_once_and_dropped_and_the_next_one_is_stored()
+    public void A_statement_that_cannot_be_converted_raises_the_failure_event_is_counted_and_reported_and_the_next_one_is_stored()
     {
         var (rig, store) = Rig(twoHooks: true);
         using var _ = rig;
+        var sent = 0;
+        var failed = 0;
+        store.OnSentStatement += (_, _) => Interlocked.Increment(ref sent);
+        store.OnFailedSendingStatement += (_, _) => Interlocked.Increment(ref failed);
 
         rig.Behaviour.Poke("twice-extended");
-        Assert.True(Waiting.Until(() => store.QueuedStatementCount == 0 && !store.IsTransferring));
+        Assert.True(Waiting.Until(() => store.QueuedStatementCount == 0 && !store.IsTransferring && Volatile.Read(ref failed) == 1));
         rig.DataProvider.Hooks[1].Enabled = false;
         rig.Behaviour.Poke("fine");
 
-        Assert.True(Waiting.Until(() => TestRecordStore.StatementsOf(Mbox).Count == 1));
-        var dropped = Assert.Single(rig.Log.Messages(LogLevel.Error));
-        Assert.StartsWith("[Kestrova.xAPI]: ", dropped);
-        Assert.Contains("cannot be converted", dropped);
+        Assert.True(Waiting.Until(() => TestRecordStore.StatementsOf(Mbox).Count == 1 && Volatile.Read(ref sent) == 1));
+        var reported = Assert.Single(rig.Log.Messages(LogLevel.Error));
+        Assert.StartsWith("[Kestrova]: Failed to send statement. Error code: Error (it cannot be converted and is never delivered (1 so far): ", reported);
+        Assert.Contains("stands more than once", reported);
+        Assert.Equal((1, 1, 1), (Volatile.Read(ref failed), Volatile.Read(ref sent), store.UndeliverableStatementCount));
         Assert.Equal(0, store.QueuedStatementCount);
     }
 

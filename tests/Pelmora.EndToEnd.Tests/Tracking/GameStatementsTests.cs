@@ -12,7 +12,7 @@ namespace Pelmora.EndToEnd.Tests.Tracking;
 public sealed class GameStatementsTests
 {
     private const string LocalBase = "local:/";
-    private static readonly string[] PropertyOrder = ["actor", "verb", "object", "result", "context", "timestamp", "authority", "version"];
+    private static readonly string[] PropertyOrder = ["id", "actor", "verb", "object", "result", "context", "timestamp", "authority", "version"];
 
     private static readonly (int AtStep, MicroInstruction Wrong)[] Mistakes =
     [
@@ -45,6 +45,9 @@ public sealed class GameStatementsTests
         Assert.True(Waiting.Until(() => game.StoredStatements().Count >= expected.Count && game.RecordStore.QueuedStatementCount == 0));
         var stored = game.StoredStatements();
         Assert.Equal(expected.Count, stored.Count);
+        // Each local line and each stored statement carry the same identifier: the two records match one to one.
+        Assert.Equal(local.Select(s => s["id"]!.GetValue<string>()).Order(StringComparer.Ordinal),
+            stored.Select(s => s["id"]!.GetValue<string>()).Order(StringComparer.Ordinal));
         // The same statements under the record store's base: equal to the local lines but for the identifiers.
         var sentToStore = lines.Select(line => TestRecordStore.WithoutStoreFields(
             JsonNode.Parse(line.Replace("\"local://", "\"" + StoreBase + "/", StringComparison.Ordinal))!.AsObject()).ToJsonString());
@@ -90,7 +93,7 @@ public sealed class GameStatementsTests
         Assert.True(Waiting.Until(() => !game.RecordStore.IsTransferring && game.RecordStore.QueuedStatementCount == expected.Count));
         var errors = game.Host.Log.Messages(LogLevel.Error);
         Assert.Contains(errors, m => m.StartsWith("[Kestrova.xAPI]: Error Message: ", StringComparison.Ordinal) && m.Contains("Unauthorised", StringComparison.Ordinal));
-        Assert.Contains("[Kestrova]: Failed to send statement. Error code: Error", errors);
+        Assert.Contains("[Kestrova]: Failed to send statement. Error code: Error (HTTP 401: the record store refused the credentials)", errors);
         Assert.Equal(RetryBackoff.Initial, clock.Delays[0]);
         Assert.Equal(clock.Delays[0] * 2, clock.Delays[1]);
         Assert.Empty(game.StoredStatements());

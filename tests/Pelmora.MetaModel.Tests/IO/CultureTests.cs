@@ -44,7 +44,10 @@ public sealed class CultureTests : IDisposable
         ReadRAMFromFile.ReadFromText("_T_1\nT ٣\nT ３\n٣\n7", machine);
 
         Assert.Equal("(0, 7)", machine.RAM.Data[0]?.ToString());
-        Assert.Empty(log.Sink.AllMessages);
+        Assert.Equal(
+            ["Skipped line 1: T ٣", "Skipped line 2: T ３", "Skipped line 3: ٣"],
+            log.Warnings.Select(w => w[..w.IndexOf(',', StringComparison.Ordinal)]));
+        Assert.Empty(log.Errors);
     }
 }
 

@@ -85,17 +85,20 @@ public class ReadMcFromFileTests
     [InlineData("__7a")]
     [InlineData("_7 8")]
     [InlineData("_99999999999")]
-    public void A_malformed_header_stops_the_read_keeps_earlier_blocks_and_gives_no_table(string header)
+    public void A_malformed_header_stops_the_read_leaves_the_table_as_it_was_and_gives_no_table(string header)
     {
         using var log = new CapturedLog();
+        ReadMcFromFile.DumpFinishedMacroInstruction(705, ["PcToAb"]);
+        var before = ReadMcFromFile.currentMicrocode.ToDictionary(e => e.Key, e => e.Value.ToArray());
         var machine = new NeumannMachine(false);
-        var name = Texts.Register(Texts.Lines(false, "_705", "AccDecr", header, "_706", "Stop"));
+        var name = Texts.Register(Texts.Lines(false, "_705", "AccDecr", "_706", "Stop", header, "_714", "Stop"));
 
         Assert.False(ReadMcFromFile.ReadFromFile(name, machine));
 
         Assert.Equal([$"Unexpected token in line: {header}, after _ only a number is allowed."], log.Errors);
-        Assert.Equal([AccDecr], Block(705));
+        Assert.Equal([PcToAb], Block(705));
         Assert.False(ReadMcFromFile.currentMicrocode.ContainsKey(706));
+        Assert.Equal(before, ReadMcFromFile.currentMicrocode.ToDictionary(e => e.Key, e => e.Value.ToArray()));
         Assert.Empty(machine.ProgramSimulator.MacroToMicroTranslation);
         Assert.NotSame(ReadMcFromFile.currentMicrocode, machine.ProgramSimulator.MacroToMicroTranslation);
     }

@@ -42,9 +42,9 @@ public class ReadRamFromTextTests
         { "JMP 3", null, "Could not find shorthand defintion for term: JMP. You might want to define a shorthand by adding _Shorthand_Index to your file." },
         { "TAKE 5x", null, "Could not parse term 5x in line TAKE 5x to integer. It may not be a number." },
         { "TAKE 99999999999", null, "Could not parse term 99999999999 in line TAKE 99999999999 to integer. It may not be a number." },
-        { "TAKE ٣", null, null },
-        { "no digits here", null, null },
-        { "\t// a tab makes this no comment", null, null },
+        { "TAKE ٣", null, "Skipped line 3: TAKE ٣, it holds neither a number nor a shorthand with an operand." },
+        { "no digits here", null, "Skipped line 3: no digits here, it holds neither a number nor a shorthand with an operand." },
+        { "\t// a tab makes this no comment", null, "Skipped line 3: \t// a tab makes this no comment, it holds neither a number nor a shorthand with an operand." },
     };
 
     [Theory]
@@ -161,7 +161,7 @@ public class ReadRamFromTextTests
     }
 
     [Fact]
-    public void A_1000th_word_line_is_warned_about_once_and_ignored()
+    public void A_1000th_word_line_is_warned_about_once_and_every_skipped_line_is_named()
     {
         using var log = new CapturedLog();
         var lines = Enumerable.Range(0, 999).Select(i => "7").Concat(["8", "9", "no digits"]);
@@ -170,8 +170,12 @@ public class ReadRamFromTextTests
 
         Assert.Equal(
         [
+            "Skipped line 0: bad, it holds neither a number nor a shorthand with an operand.",
             "100000 is bigger than 99999, although this is the maximum size of a RAM entry.",
             "Your defined RAM file contains too many entries. Sorry, but 999 is the maximum allowed RAM size right now. Skipping the rest...",
+            "Skipped line 1001: 8",
+            "Skipped line 1002: 9",
+            "Skipped line 1003: no digits",
         ], log.Warnings);
         Assert.All(machine.RAM.Data, w => Assert.Equal("(0, 7)", w?.ToString()));
     }

@@ -54,8 +54,10 @@ public class LocalStatementEndpointsTests
         var first = JsonDocument.Parse(lines[0]).RootElement;
         Assert.Equal("first\nsecond\r\nthird", first.GetProperty("context").GetProperty("extensions")
             .GetProperty("local://generic/extensions/context/task").GetString());
-        Assert.Equal(["actor", "verb", "object", "result", "context", "timestamp", "authority", "version"],
+        Assert.Equal(["id", "actor", "verb", "object", "result", "context", "timestamp", "authority", "version"],
             first.EnumerateObject().Select(p => p.Name));
+        Assert.True(Guid.TryParse(first.GetProperty("id").GetString(), out _));
+        Assert.NotEqual(first.GetProperty("id").GetString(), JsonDocument.Parse(lines[1]).RootElement.GetProperty("id").GetString());
         Assert.Equal("local://generic/verbs/clicked", first.GetProperty("verb").GetProperty("id").GetString());
     }
 
@@ -85,7 +87,7 @@ public class LocalStatementEndpointsTests
         Assert.True(WaitForLines(log, 3));
         var lines = Lines(log);
         Assert.Equal(["{\"earlier\":1}", "{\"cut"], lines[..2]);
-        Assert.StartsWith("{\"actor\":", lines[2]);
+        Assert.StartsWith("{\"id\":", lines[2]);
     }
 
     [Fact]

@@ -27,9 +27,12 @@ public sealed class TrackingRig : IDisposable
 
     public Engine.Logging.CapturingLogSink Log => Host.Log;
 
-    /// <summary>Builds and starts the scene. <paramref name="provider"/> adds hooks and endpoints to the provider's object.</summary>
+    /// <summary>
+    /// Builds and starts the scene. <paramref name="provider"/> adds hooks and endpoints to the provider's object;
+    /// <paramref name="folders"/>, when given, are the host's folders (a later run that finds an earlier one's files).
+    /// </summary>
     public static TrackingRig Start(Action<SceneObject> provider, bool withActor = true, string actorName = "LRNR01",
-        string actorEmail = "lrnr01@tests.example.invalid", Action? scene = null)
+        string actorEmail = "lrnr01@tests.example.invalid", Action? scene = null, HostFolders? folders = null)
     {
         TrackingRig rig = null!;
         var registry = new SceneRegistry().Add(0, SceneName, () =>
@@ -49,10 +52,19 @@ public sealed class TrackingRig : IDisposable
             provider(data);
             scene?.Invoke();
         });
-        rig = new TrackingRig(new HeadlessHost(new HeadlessHostOptions { Registry = registry }));
+        rig = new TrackingRig(new HeadlessHost(folders is null
+            ? new HeadlessHostOptions { Registry = registry }
+            : new HeadlessHostOptions { Registry = registry, Folders = folders }));
         rig.Host.LoadScene(0);
         rig.Host.Step();
         return rig;
+    }
+
+    /// <summary>Loads the rig scene again, as a scene change does: the old scene's components are destroyed.</summary>
+    public void Reload()
+    {
+        Host.LoadScene(0);
+        Host.Step();
     }
 
     public void Dispose() => Host.Dispose();

@@ -56,6 +56,13 @@ public class BasicAuthCredentialsFileLoader : Component
             return;
         }
 
+        if (loaded.endpoint.Length > 0 && !IsAbsoluteHttpAddress(loaded.endpoint))
+        {
+            // The address is not echoed: a malformed one may carry a user name and password in it.
+            Log.Error($"'{filename}' names an endpoint that is not an absolute http or https address; its credentials were not loaded.", this);
+            return;
+        }
+
         targetEndpoint.credentials = loaded;
         if (SendsPasswordUnencrypted(loaded.endpoint))
         {
@@ -64,6 +71,11 @@ public class BasicAuthCredentialsFileLoader : Component
         targetEndpoint.StartSending();
         Log.Info("Loaded '" + filename + "' successfully.", this);
     }
+
+    internal static bool IsAbsoluteHttpAddress(string address) =>
+        Uri.TryCreate(address.Trim(), UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+        && !string.IsNullOrEmpty(uri.Host);
 
     // Plain http to this machine is how tests and local stores run; anywhere else the password can be read on the way.
     internal static bool SendsPasswordUnencrypted(string address) =>

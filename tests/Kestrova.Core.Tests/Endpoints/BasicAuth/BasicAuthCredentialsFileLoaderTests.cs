@@ -88,7 +88,12 @@ public sealed class BasicAuthCredentialsFileLoaderTests : IDisposable
     [InlineData("[1, 2]")]
     [InlineData("""{"endpoint":"https://lrs.example.org/","username":"key","password":"s3cr3t-Xy9" """)]
     [InlineData("""{"endpoint":"https://lrs.example.org/","username":"key","password":["s3cr3t-Xy9"]}""")]
-    public void A_file_that_is_no_credentials_object_is_reported_and_nothing_starts(string content)
+    [InlineData("""{"endpoint":"lrs.example.org/data/xAPI/","username":"key","password":"s3cr3t-Xy9"}""")]
+    [InlineData("""{"endpoint":"/data/xAPI/","username":"key","password":"s3cr3t-Xy9"}""")]
+    [InlineData("""{"endpoint":"ftp://lrs.example.org/xAPI/","username":"key","password":"s3cr3t-Xy9"}""")]
+    [InlineData("""{"endpoint":"file:///etc/xAPI/","username":"key","password":"s3cr3t-Xy9"}""")]
+    [InlineData("""{"endpoint":"https://key:s3cr3t-Xy9@/xAPI/","username":"key","password":"s3cr3t-Xy9"}""")]
+    public void A_file_that_is_no_credentials_object_or_names_no_http_address_is_reported_and_nothing_starts(string content)
     {
         EndpointSetUp = e => e.Enabled = false;
 
