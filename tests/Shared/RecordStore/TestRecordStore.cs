@@ -46,9 +46,21 @@ public static class TestRecordStore
             var page = JsonNode.Parse(response.Content.ReadAsStream())!.AsObject();
             statements.AddRange(page["statements"]!.AsArray().Select(s => s!.AsObject()));
             var more = page["more"]?.GetValue<string>();
-            next = string.IsNullOrEmpty(more) ? null : new Uri(origin, more).ToString();
+            next = string.IsNullOrEmpty(more) ? null : WithAgent(new Uri(origin, more), agent);
         }
         return statements;
+    }
+
+    /// <summary>
+    /// The "more" link of the test store writes its agent filter as "[object Object]": the link is used with the
+    /// filter put back, so that pages after the first still hold only that agent's statements.
+    /// </summary>
+    private static string WithAgent(Uri more, string escapedAgent)
+    {
+        var query = more.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries)
+            .Where(pair => !pair.StartsWith("agent=", StringComparison.Ordinal))
+            .Append("agent=" + escapedAgent);
+        return new UriBuilder(more) { Query = string.Join("&", query) }.Uri.AbsoluteUri;
     }
 
     /// <summary>
