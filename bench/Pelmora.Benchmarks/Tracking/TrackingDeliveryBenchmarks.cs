@@ -16,7 +16,8 @@ namespace Pelmora.Benchmarks.Tracking;
 /// <summary>
 /// Statements per second from a composer to the local statement log and to the Learning Record Store, each
 /// against a raw loop that writes the same JSON lines (open, append, close per line) or posts the same bodies with
-/// a plain HttpClient, one at a time. The record-store pair needs the test store: run bench/run-tracking-benchmarks.sh,
+/// a plain HttpClient, one at a time (goal: the record-store endpoint reaches at least 0.9 of the raw loop's rate).
+/// The record-store pair needs the test store: run bench/run-tracking-benchmarks.sh,
 /// which starts it on 127.0.0.1 and passes PELMORA_LRS_ENDPOINT, PELMORA_LRS_KEY and PELMORA_LRS_SECRET.
 /// </summary>
 [MemoryDiagnoser]
@@ -77,6 +78,11 @@ public class TrackingDeliveryBenchmarks
 
     [IterationSetup(Targets = [nameof(ComposerToLocalLog), nameof(RawLinesToFile)])]
     public void StartWithoutLog() => File.Delete(LogFile);
+
+    // Every statement carries its own identifier, and the store answers a repeated one without storing it: the raw
+    // loop gets fresh statements (new identifiers) for every iteration, as the composer makes them.
+    [IterationSetup(Targets = [nameof(RawHttpClientToRecordStore)])]
+    public void FreshBodies() => _bodies = DeliveryScene.SampleJson(StoreBatch, XapiSettings.DefaultStatementIdUri);
 
     [Benchmark(OperationsPerInvoke = LogBatch, Description = "composer -> local log (worker, conversion, file)")]
     public void ComposerToLocalLog() => SendBatch(LogBatch);

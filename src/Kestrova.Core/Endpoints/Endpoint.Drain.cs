@@ -124,10 +124,12 @@ public abstract partial class Endpoint
             TransferCode code;
             string? detail;
             bool attempted;
+            bool rejected;
             lock (_deliveryLock)
             {
                 code = RunGuarded(HandleQueue, out detail);
                 attempted = t_transferAttempted;
+                rejected = t_rejected;
             }
             if (code == TransferCode.Success)
             {
@@ -145,6 +147,10 @@ public abstract partial class Endpoint
             if (code == TransferCode.InvalidCredentials)
             {
                 return;
+            }
+            if (rejected)
+            {
+                continue;
             }
             var pause = backoff.Next();
             clock.Delay(pause < remaining ? pause : remaining, CancellationToken.None);

@@ -12,6 +12,7 @@ public partial class LearningRecordStore
     private string? _claimedKey;
     private int _keptDelivered;
     private volatile string? _outboxFolder = PersistentDataFolder();
+    private volatile StoreName? _storeKey;
 
     /// <summary>
     /// The folder of the outbox file: the persistent-data folder, recorded when the component is made, so the
@@ -152,11 +153,19 @@ public partial class LearningRecordStore
     /// <summary>The store as the outbox names it: its statements address (no user information) and the user name.</summary>
     private (string Store, string User) StoreKey()
     {
+        // Asked on every pass of the worker; the credentials are replaced as a whole, so their object says when to ask anew.
         var current = credentials;
+        if (_storeKey is { } known && ReferenceEquals(known.For, current))
+        {
+            return (known.Store, known.User);
+        }
         var uri = RecordStoreAddress.StatementsUri(current.endpoint);
         var store = uri is null ? current.endpoint.Trim() : uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped);
+        _storeKey = new StoreName(current, store, current.username);
         return (store, current.username);
     }
+
+    private sealed record StoreName(BasicAuthCredentials For, string Store, string User);
 
     private static string? PersistentDataFolder()
     {

@@ -102,4 +102,34 @@ public class EndpointConcurrencyTests
         Assert.Equal(["slow", "now"], endpoint.DeliveredLabels);
         Assert.False(endpoint.SawOverlap);
     }
+
+    [Fact]
+    public void An_immediate_send_behind_a_delivery_that_takes_longer_than_its_bound_joins_the_queue_instead()
+    {
+        CapturingEndpoint endpoint = null!;
+        using var scene = TrackingScene.Load(() => endpoint = new SceneObject("Endpoint").AddComponent<CapturingEndpoint>());
+        using var inDelivery = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        endpoint.BeforeAnswer = statement =>
+        {
+            if (statement.ToString() == "slow")
+            {
+                inDelivery.Set();
+                release.Wait();
+            }
+        };
+        endpoint.SendStatement(new TestStatement("slow"));
+        Assert.True(inDelivery.Wait(10_000));
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        endpoint.SendStatementImmediate(new TestStatement("now"));
+        watch.Stop();
+
+        Assert.Equal(["now"], endpoint.QueuedLabels);
+        Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), watch.Elapsed.ToString());
+        release.Set();
+        Assert.True(endpoint.WaitForDeliveries(2));
+        Assert.Equal(["slow", "now"], endpoint.DeliveredLabels);
+        Assert.False(endpoint.SawOverlap);
+    }
 }

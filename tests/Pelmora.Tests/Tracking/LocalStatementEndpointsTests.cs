@@ -121,17 +121,29 @@ public class LocalStatementEndpointsTests
     }
 
     [Fact]
-    public void A_statement_that_cannot_be_converted_is_reported_once_and_dropped()
+    public void A_statement_that_cannot_be_converted_raises_the_failure_event_is_counted_and_reported_never_as_written()
     {
         var (rig, log, _) = Rig();
         using var __ = rig;
+        var failed = new List<IStatement>();
+        var sent = new List<IStatement>();
+        log.OnFailedSendingStatement += (_, s) => { lock (failed) failed.Add(s); };
+        log.OnSentStatement += (_, s) => { lock (sent) sent.Add(s); };
+        var other = new OtherStatement();
 
-        log.SendStatement(new OtherStatement());
+        log.SendStatement(other);
         rig.Behaviour.Poke("a");
 
         Assert.True(WaitForLines(log, 1));
+        Assert.True(Waiting.Until(() => sent.Count == 1));
         var error = Assert.Single(rig.Log.Messages(LogLevel.Error));
-        Assert.Contains("cannot be converted", error);
+        Assert.StartsWith("[Kestrova]: Failed to send statement. Error code: Error (it cannot be converted and is never delivered (1 so far): ", error);
+        Assert.Equal([other], failed);
+        Assert.DoesNotContain(other, sent);
+        Assert.Equal(1, log.UndeliverableStatementCount);
+        Assert.Equal(0, log.QueuedStatementCount);
+        // Nothing is wrong with the file: the next statement is written without a pause.
+        Assert.Empty(_clock.Delays);
     }
 
     /// <summary>
