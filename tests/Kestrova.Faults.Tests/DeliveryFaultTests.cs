@@ -103,6 +103,8 @@ public sealed class DeliveryFaultTests(ITestOutputHelper output) : IDisposable
         var first = Run();
         first.Play(30);
         var sceneChange = first.ChangeScene();
+        // The next scene takes the kept statements on and, still unable to send them, leaves them for the one after.
+        first.ChangeScene();
         first.Play(10);
         var log = first.Log;
         var quit = first.Quit();

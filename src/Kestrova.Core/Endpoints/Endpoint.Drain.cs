@@ -16,8 +16,9 @@ public abstract partial class Endpoint
     protected virtual bool HandsOverWhenDestroyed => false;
 
     /// <summary>
-    /// Keeps statements that a destroyed endpoint did not deliver, in their order. Called on the main thread from
-    /// the destroy step, and on the worker's thread for a delivery that ended after it. Must not block for long.
+    /// Keeps statements that a destroyed endpoint did not deliver, in their order. Called once on the main thread
+    /// from the destroy step (with an empty list when nothing is left), and on the worker's thread for a delivery
+    /// that ended after it. Must not block for long.
     /// </summary>
     protected virtual void HandOver(IReadOnlyList<IStatement> statements)
     {
@@ -25,9 +26,10 @@ public abstract partial class Endpoint
 
     /// <summary>
     /// Stops sending; a handing-over endpoint then cuts off the delivery under way and hands over that statement
-    /// and the queue. Any other endpoint, when statements are still queued and the endpoint can deliver (it has sent before and
-    /// was not stopped for invalid credentials), keeps delivering on this thread for at most <see cref="DrainBudget"/>.
-    /// Whatever is left is reported in one error line, so that no statement disappears without a trace.
+    /// and the queue. Any other endpoint, when statements are still queued and the endpoint can deliver (it has
+    /// sent before and was not stopped for invalid credentials), keeps delivering on this thread for at most
+    /// <see cref="DrainBudget"/>. Whatever is left is reported in one error line, so that no statement disappears
+    /// without a trace.
     /// </summary>
     private void DrainAndStop()
     {
@@ -73,10 +75,7 @@ public abstract partial class Endpoint
                 }
             }
         }
-        if (statements.Count > 0)
-        {
-            RunHandOver(statements);
-        }
+        RunHandOver(statements);
     }
 
     /// <summary>True when the endpoint is closed and the statement was handed over instead of queued.</summary>
