@@ -14,7 +14,7 @@ namespace Kestrova;
 /// delivers the same file at the same time may send a statement twice, which its identifier makes harmless.
 /// The file is removed once nothing in it waits any more.
 /// </remarks>
-public static class RecordStoreOutbox
+public static partial class RecordStoreOutbox
 {
     /// <summary>The file's name in the persistent-data folder.</summary>
     public const string FileName = "recordStoreOutbox.jsonl";
@@ -137,75 +137,6 @@ public static class RecordStoreOutbox
         stream.Seek(0, SeekOrigin.End);
         stream.Write(lines);
         stream.Flush(flushToDisk: durable);
-    }
-
-    private static (List<(string Store, string User, Entry Entry)> Pending, int Broken) Read(string filePath)
-    {
-        var pending = new List<(string, string, Entry)>();
-        if (!File.Exists(filePath))
-        {
-            return (pending, 0);
-        }
-        var delivered = new HashSet<Guid>();
-        var broken = 0;
-        var bytes = File.ReadAllBytes(filePath);
-        var rest = bytes.AsSpan();
-        while (rest.Length > 0)
-        {
-            var end = rest.IndexOf((byte)'\n');
-            var line = end < 0 ? rest : rest[..end];
-            rest = end < 0 ? [] : rest[(end + 1)..];
-            if (line.Trim((byte)' ').Length == 0)
-            {
-                continue;
-            }
-            if (!TryParse(line, out var parsed, out var deliveredId))
-            {
-                broken++;
-            }
-            else if (deliveredId is { } id)
-            {
-                delivered.Add(id);
-            }
-            else
-            {
-                pending.Add(parsed!.Value);
-            }
-        }
-        pending.RemoveAll(p => delivered.Contains(p.Item3.Id));
-        return (pending, broken);
-    }
-
-    private static bool TryParse(ReadOnlySpan<byte> line, out (string, string, Entry)? entry, out Guid? deliveredId)
-    {
-        entry = null;
-        deliveredId = null;
-        try
-        {
-            using var document = JsonDocument.Parse(line.ToArray());
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return false;
-            }
-            if (root.TryGetProperty("delivered", out var done))
-            {
-                deliveredId = done.GetGuid();
-                return true;
-            }
-            var statement = root.GetProperty("statement");
-            if (statement.ValueKind != JsonValueKind.Object)
-            {
-                return false;
-            }
-            entry = (root.GetProperty("store").GetString() ?? string.Empty, root.GetProperty("user").GetString() ?? string.Empty,
-                new Entry(root.GetProperty("id").GetGuid(), System.Text.Encoding.UTF8.GetBytes(statement.GetRawText())));
-            return true;
-        }
-        catch (Exception exception) when (exception is JsonException or KeyNotFoundException or InvalidOperationException or FormatException)
-        {
-            return false;
-        }
     }
 
     private sealed class FileState

@@ -1,29 +1,9 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
 using System.Text.Json;
 using Pelmora.Testing.RecordStore;
 
 namespace Kestrova.Faults.Tests.Support;
-
-/// <summary>What the proxy does with one statement request.</summary>
-public enum Fault
-{
-    /// <summary>Forwards it and answers what the store answered.</summary>
-    Pass,
-
-    /// <summary>Answers 500 without forwarding it.</summary>
-    Answer500,
-
-    /// <summary>Forwards it, so the store saves it, and then cuts the connection instead of answering.</summary>
-    DropAfterSave,
-
-    /// <summary>Forwards it and answers only after <see cref="FaultProxy.LateBy"/>.</summary>
-    LateAfterSave,
-
-    /// <summary>Takes the request and never answers.</summary>
-    Silent,
-}
 
 /// <summary>
 /// A small HTTP/1.1 proxy on 127.0.0.1 in front of the real test record store that injects faults into statement
@@ -132,7 +112,7 @@ public sealed class FaultProxy : IDisposable
         try
         {
             await using var stream = new NetworkStream(socket, ownsSocket: true);
-            while (await ReadRequestAsync(stream).ConfigureAwait(false) is { } request)
+            while (await PlainHttp.ReadRequestAsync(stream).ConfigureAwait(false) is { } request)
             {
                 if (!await AnswerAsync(socket, stream, request).ConfigureAwait(false))
                 {
@@ -155,7 +135,7 @@ public sealed class FaultProxy : IDisposable
     }
 
     /// <summary>Answers false when the connection was cut.</summary>
-    private async Task<bool> AnswerAsync(Socket socket, Stream stream, Request request)
+    private async Task<bool> AnswerAsync(Socket socket, Stream stream, PlainHttp.Request request)
     {
         var fault = Fault.Pass;
         if (request.Method == "POST")
@@ -169,13 +149,13 @@ public sealed class FaultProxy : IDisposable
         switch (fault)
         {
             case Fault.Answer500:
-                await WriteAnswerAsync(stream, 500, "Internal Server Error", null, []).ConfigureAwait(false);
+                await PlainHttp.WriteAnswerAsync(stream, 500, "Internal Server Error", null, []).ConfigureAwait(false);
                 return true;
             case Fault.Silent:
                 await Task.Delay(Timeout.Infinite, _stop.Token).ConfigureAwait(false);
                 return false;
         }
-        using var answer = await ForwardAsync(request).ConfigureAwait(false);
+        using var answer = await PlainHttp.ForwardAsync(Http, _store, request, _stop.Token).ConfigureAwait(false);
         var answerBody = await answer.Content.ReadAsByteArrayAsync(_stop.Token).ConfigureAwait(false);
         if (fault == Fault.DropAfterSave)
         {
@@ -186,70 +166,9 @@ public sealed class FaultProxy : IDisposable
         {
             await Task.Delay(LateBy, _stop.Token).ConfigureAwait(false);
         }
-        await WriteAnswerAsync(stream, (int)answer.StatusCode, answer.ReasonPhrase ?? "", answer.Content.Headers.ContentType?.ToString(), answerBody)
+        await PlainHttp.WriteAnswerAsync(stream, (int)answer.StatusCode, answer.ReasonPhrase ?? "", answer.Content.Headers.ContentType?.ToString(), answerBody)
             .ConfigureAwait(false);
         return true;
-    }
-
-    private sealed record Request(string Method, string Target, Dictionary<string, string> Headers, byte[] Body);
-
-    private static async Task<Request?> ReadRequestAsync(Stream stream)
-    {
-        var head = new List<byte>();
-        var one = new byte[1];
-        while (head.Count < 4 || head[^4] != '\r' || head[^3] != '\n' || head[^2] != '\r' || head[^1] != '\n')
-        {
-            if (await stream.ReadAsync(one).ConfigureAwait(false) == 0)
-            {
-                return null;
-            }
-            head.Add(one[0]);
-        }
-        var lines = Encoding.ASCII.GetString([.. head]).Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
-        var start = lines[0].Split(' ');
-        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-        foreach (var line in lines.Skip(1))
-        {
-            var colon = line.IndexOf(':');
-            headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
-        }
-        var body = new byte[headers.TryGetValue("Content-Length", out var length) ? int.Parse(length, System.Globalization.CultureInfo.InvariantCulture) : 0];
-        await stream.ReadExactlyAsync(body).ConfigureAwait(false);
-        return new Request(start[0], start[1], headers, body);
-    }
-
-    private static async Task WriteAnswerAsync(Stream stream, int status, string reason, string? contentType, byte[] body)
-    {
-        var head = new StringBuilder().Append(System.Globalization.CultureInfo.InvariantCulture, $"HTTP/1.1 {status} {reason}\r\n");
-        if (contentType is not null)
-        {
-            head.Append("Content-Type: ").Append(contentType).Append("\r\n");
-        }
-        head.Append(System.Globalization.CultureInfo.InvariantCulture, $"Content-Length: {body.Length}\r\n\r\n");
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString())).ConfigureAwait(false);
-        await stream.WriteAsync(body).ConfigureAwait(false);
-        await stream.FlushAsync().ConfigureAwait(false);
-    }
-
-    private Task<HttpResponseMessage> ForwardAsync(Request request)
-    {
-        var forward = new HttpRequestMessage(new HttpMethod(request.Method), new Uri(_store, request.Target));
-        foreach (var name in new[] { "Authorization", "X-Experience-API-Version" })
-        {
-            if (request.Headers.TryGetValue(name, out var value))
-            {
-                forward.Headers.TryAddWithoutValidation(name, value);
-            }
-        }
-        if (request.Body.Length > 0)
-        {
-            forward.Content = new ByteArrayContent(request.Body);
-            if (request.Headers.TryGetValue("Content-Type", out var type))
-            {
-                forward.Content.Headers.TryAddWithoutValidation("Content-Type", type);
-            }
-        }
-        return Http.SendAsync(forward, _stop.Token);
     }
 
     /// <summary>Ends the connection at once with a reset: the client gets not a byte more.</summary>
