@@ -75,8 +75,9 @@ public partial class LearningRecordStore : BasicAuthEndpoint
         }
         if (TransferCancellation.IsCancellationRequested)
         {
-            // Cut off by the destroy step or an immediate statement's bound: the statement waits for a later try.
-            ReportFailureDetail("no answer in time; the statement was not sent yet");
+            // Cut off by the destroy step or an immediate statement's bound: the statement waits for a later try,
+            // which sends the same identifier, so a store that did take it meanwhile does not keep it twice.
+            ReportFailureDetail("no answer in time; it waits in the queue");
             return TransferCode.Error;
         }
         var failure = DescribeFailure(result);

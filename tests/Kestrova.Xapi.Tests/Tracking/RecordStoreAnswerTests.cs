@@ -159,6 +159,8 @@ public sealed class RecordStoreAnswerTests(ITestOutputHelper output) : IDisposab
         output.WriteLine($"The immediate statement held the main thread {watch.Elapsed.TotalMilliseconds:0} ms (bound {Endpoint.ImmediateBound.TotalMilliseconds:0} ms).");
         Assert.Equal(1, store.QueuedStatementCount);
         Assert.True(watch.Elapsed < RecordStoreClientTimeout, $"{watch.Elapsed.TotalSeconds} s");
+        Assert.Equal(["[Kestrova]: Failed to send statement. Error code: Error (no answer in time; it waits in the queue)"],
+            rig.Log.Messages(LogLevel.Error));
     }
 
     [Theory]
