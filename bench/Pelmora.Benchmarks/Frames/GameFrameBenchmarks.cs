@@ -16,10 +16,12 @@ namespace Pelmora.Benchmarks.Frames;
 /// frame. The Ratio column is tracking on / tracking off; the goal is at most 1.10.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 12, invocationCount: FramesPerIteration)]
+[MedianColumn]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 30, invocationCount: FramesPerIteration)]
 public class GameFrameBenchmarks
 {
-    private const int FramesPerIteration = 200;
+    // The game's program has 51 steps: an iteration applies 40 of them to a freshly loaded scene.
+    private const int FramesPerIteration = 40;
 
     private HeadlessHost _host = null!;
     private MetaModelManager _model = null!;
@@ -33,7 +35,7 @@ public class GameFrameBenchmarks
     [GlobalSetup(Target = nameof(FrameWithoutTracking))]
     public void SetUpWithoutTracking() => SetUp(tracking: false);
 
-    /// <summary>Loads the game again when fewer steps remain than the next iteration applies.</summary>
+    /// <summary>Loads the game again when fewer steps remain than the next iteration applies (and the end of the game would start).</summary>
     [IterationSetup]
     public void EnoughStepsLeft()
     {
@@ -41,6 +43,9 @@ public class GameFrameBenchmarks
         if (_model.MistakeModule!.ToDoList.Count <= FramesPerIteration + 2)
         {
             Load();
+            // The threads that a load starts (the endpoints' workers, the log's writers busy with the load's lines)
+            // settle before the frames are measured, as they have long settled in a game being played.
+            Thread.Sleep(200);
         }
     }
 

@@ -1,9 +1,12 @@
+using Engine.Threading;
+
 namespace Engine.Logging;
 
 /// <summary>
 /// Hands entries to a slow sink (standard error, a file) on a background thread through a bounded queue, so that
-/// the thread that logs pays only for putting the entry in the queue. Entries reach the inner sink in the order
-/// they were written.
+/// the thread that logs pays only for putting the entry in the queue: the writer looks for entries by itself
+/// while lines keep coming (see <see cref="WorkWaiter"/>) and is woken only after a quiet spell. Entries reach
+/// the inner sink in the order they were written.
 /// </summary>
 /// <remarks>
 /// When the queue is full, an info or warning entry is dropped and counted (the count is written as a warning
@@ -23,12 +26,15 @@ public sealed class QueuedLogSink : ILogSink, IDisposable
     private readonly ILogSink _inner;
     private readonly int _capacity;
     private readonly Thread _writer;
+    private readonly WorkWaiter _waiter = new();
+    private readonly Func<bool> _hasWork;
+    private volatile int _queued;
     private Queue<LogEntry> _queue = new();
     private Queue<LogEntry> _writing = new();
     private int _unwritten;
     private int _dropped;
     private int _reportedDropped;
-    private bool _disposed;
+    private volatile bool _disposed;
 
     /// <summary>Starts the background writer of <paramref name="inner"/>.</summary>
     public QueuedLogSink(ILogSink inner, int capacity = DefaultCapacity)
@@ -37,6 +43,7 @@ public sealed class QueuedLogSink : ILogSink, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(capacity, 1);
         _inner = inner;
         _capacity = capacity;
+        _hasWork = () => _queued > 0 || _disposed;
         _writer = new Thread(WriteLoop) { IsBackground = true, Name = "Log writer" };
         _writer.Start();
         AppDomain.CurrentDomain.ProcessExit += FlushAtExit;
@@ -66,6 +73,7 @@ public sealed class QueuedLogSink : ILogSink, IDisposable
         {
             entry = entry with { Context = Log.DescribeContext(context) };
         }
+        bool queued;
         lock (_gate)
         {
             while (!_disposed && _unwritten >= _capacity)
@@ -77,18 +85,22 @@ public sealed class QueuedLogSink : ILogSink, IDisposable
                 }
                 Monitor.Wait(_gate);
             }
-            if (!_disposed)
+            queued = !_disposed;
+            if (queued)
             {
                 _queue.Enqueue(entry);
                 _unwritten++;
-                if (_unwritten == 1)
-                {
-                    Monitor.PulseAll(_gate);
-                }
-                return;
+                _queued = _queue.Count;
             }
         }
-        WriteToInner(entry);
+        if (queued)
+        {
+            _waiter.Notify();
+        }
+        else
+        {
+            WriteToInner(entry);
+        }
     }
 
     /// <summary>Waits until every entry written so far has reached the inner sink.</summary>
@@ -103,6 +115,7 @@ public sealed class QueuedLogSink : ILogSink, IDisposable
             _disposed = true;
             Monitor.PulseAll(_gate);
         }
+        _waiter.NotifyAll();
         AppDomain.CurrentDomain.ProcessExit -= FlushAtExit;
         AppDomain.CurrentDomain.UnhandledException -= FlushAtExit;
     }
@@ -114,6 +127,7 @@ public sealed class QueuedLogSink : ILogSink, IDisposable
             return true;
         }
         var deadline = limit == Timeout.InfiniteTimeSpan ? DateTime.MaxValue : DateTime.UtcNow + limit;
+        _waiter.NotifyAll();
         lock (_gate)
         {
             while (_unwritten > 0 && !_disposed)
@@ -135,17 +149,19 @@ public sealed class QueuedLogSink : ILogSink, IDisposable
     {
         while (true)
         {
+            _waiter.WaitForWork(_hasWork, CancellationToken.None);
             lock (_gate)
             {
-                while (_queue.Count == 0 && !_disposed)
-                {
-                    Monitor.Wait(_gate);
-                }
                 if (_queue.Count == 0)
                 {
-                    return;
+                    if (_disposed)
+                    {
+                        return;
+                    }
+                    continue;
                 }
                 (_queue, _writing) = (_writing, _queue);
+                _queued = 0;
             }
 
             var count = _writing.Count;
