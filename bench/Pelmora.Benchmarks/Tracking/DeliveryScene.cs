@@ -39,7 +39,11 @@ internal static class DeliveryScene
     }
 
     /// <summary>The JSON of statements like the composer's, made the same way, for the raw loops to write.</summary>
-    public static byte[][] SampleJson(int count, string baseIri)
+    public static byte[][] SampleJson(int count, string baseIri) =>
+        SampleStatements(count, baseIri).Select(StatementJson.SerializeToUtf8Bytes).ToArray();
+
+    /// <summary>Statements like the composer's in the client library's form, for the raw loops to serialize.</summary>
+    public static Statement[] SampleStatements(int count, string baseIri)
     {
         using var host = new HeadlessHost();
         var actor = new SceneObject("Learner").AddComponent<Actor>();
@@ -48,10 +52,10 @@ internal static class DeliveryScene
         var role = new xApiStatement.ActorRole(actor, KestrovaSettings.ComposerAuthor);
         var xapi = new Xapi.Registry.xAPI_Contexts();
         return Enumerable.Range(0, count)
-            .Select(i => StatementJson.SerializeToUtf8Bytes(MachineStepComposer.Build(role, xapi, i)
+            .Select(i => MachineStepComposer.Build(role, xapi, i)
                 .WithContext(xapi.seriousGames.extensions.context.game("Pelmora"))
                 .WithContext(xapi.generic.extensions.context.learningScenario("Delivery bench").version(Engine.Services.Application.Version))
-                .ToClientStatement(baseIri)))
+                .ToClientStatement(baseIri))
             .ToArray();
     }
 }

@@ -10,17 +10,22 @@ using Engine.SceneManagement;
 using Kestrova;
 using Pelmora.Benchmarks.Support;
 using Pelmora.Tracking;
+using Xapi.Client;
 
 namespace Pelmora.Benchmarks.Tracking;
 
 /// <summary>
 /// Statements per second from a composer to the local statement log and to the Learning Record Store, each
-/// against a raw loop that writes the same JSON lines (open, append, close per line) or posts the same bodies with
-/// a plain HttpClient, one at a time (goal: the record-store endpoint reaches at least 0.9 of the raw loop's rate).
-/// The record-store pair needs the test store: run bench/run-tracking-benchmarks.sh,
-/// which starts it on 127.0.0.1 and passes PELMORA_LRS_ENDPOINT, PELMORA_LRS_KEY and PELMORA_LRS_SECRET.
+/// against a raw loop: the same statements written with a plain Utf8JsonWriter and appended to a file (opened,
+/// appended to and closed per line, and, as a second pair, one file kept open and flushed per batch), or the same
+/// bodies posted with a plain HttpClient, one at a time. The Ratio column compares each with the raw loop of its
+/// group; the goal for the local log is at most 1.4 times the open-per-line loop. The record-store pair needs the
+/// test store: run bench/run-tracking-benchmarks.sh, which starts it on 127.0.0.1 and passes PELMORA_LRS_ENDPOINT,
+/// PELMORA_LRS_KEY and PELMORA_LRS_SECRET.
 /// </summary>
 [MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
 [Config(typeof(Config))]
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 2, iterationCount: 8)]
 public class TrackingDeliveryBenchmarks
@@ -32,7 +37,8 @@ public class TrackingDeliveryBenchmarks
     private HeadlessHost _host = null!;
     private MachineStepComposer _composer = null!;
     private DeliveryCounter _counter = null!;
-    private string[] _lines = [];
+    private Xapi.Client.Statement[] _clientStatements = [];
+    private readonly System.Buffers.ArrayBufferWriter<byte> _rawBuffer = new(4096);
     private byte[][] _bodies = [];
     private HttpClient? _http;
     private Uri? _statementsUri;
@@ -40,7 +46,7 @@ public class TrackingDeliveryBenchmarks
 
     private string LogFile => Path.Combine(_folder, LocalTextLogEndpoint.FileName);
 
-    [GlobalSetup(Targets = [nameof(ComposerToLocalLog), nameof(RawLinesToFile)])]
+    [GlobalSetup(Targets = [nameof(ComposerToLocalLog), nameof(RawLinesToFile), nameof(ComposerToLocalLogAgainstOpenFile), nameof(RawLinesToOpenFile)])]
     public void SetUpLocalLog()
     {
         Directory.CreateDirectory(_folder);
@@ -50,7 +56,7 @@ public class TrackingDeliveryBenchmarks
             log.path = _folder;
             return log;
         }, out _composer, out _counter);
-        _lines = DeliveryScene.SampleJson(LogBatch, LocalTextLogEndpoint.LocalBaseIri).Select(Encoding.UTF8.GetString).ToArray();
+        _clientStatements = DeliveryScene.SampleStatements(LogBatch, LocalTextLogEndpoint.LocalBaseIri);
     }
 
     [GlobalSetup(Targets = [nameof(ComposerToRecordStore), nameof(RawHttpClientToRecordStore)])]
@@ -76,7 +82,7 @@ public class TrackingDeliveryBenchmarks
         _authorization = new AuthenticationHeaderValue("Basic", Convert.ToBase64String(Encoding.UTF8.GetBytes(key + ":" + secret)));
     }
 
-    [IterationSetup(Targets = [nameof(ComposerToLocalLog), nameof(RawLinesToFile)])]
+    [IterationSetup(Targets = [nameof(ComposerToLocalLog), nameof(RawLinesToFile), nameof(ComposerToLocalLogAgainstOpenFile), nameof(RawLinesToOpenFile)])]
     public void StartWithoutLog() => File.Delete(LogFile);
 
     // Every statement carries its own identifier, and the store answers a repeated one without storing it: the raw
@@ -84,24 +90,50 @@ public class TrackingDeliveryBenchmarks
     [IterationSetup(Targets = [nameof(RawHttpClientToRecordStore)])]
     public void FreshBodies() => _bodies = DeliveryScene.SampleJson(StoreBatch, XapiSettings.DefaultStatementIdUri);
 
+    [BenchmarkCategory("local log")]
     [Benchmark(OperationsPerInvoke = LogBatch, Description = "composer -> local log (worker, conversion, file)")]
     public void ComposerToLocalLog() => SendBatch(LogBatch);
 
-    [Benchmark(OperationsPerInvoke = LogBatch, Description = "raw loop: same JSON lines appended to a file")]
+    [BenchmarkCategory("local log")]
+    [Benchmark(Baseline = true, OperationsPerInvoke = LogBatch, Description = "raw loop: Utf8JsonWriter, open, append, close per line")]
     public void RawLinesToFile()
     {
-        foreach (var line in _lines)
+        foreach (var statement in _clientStatements)
         {
+            _rawBuffer.ResetWrittenCount();
+            StatementJson.Write(_rawBuffer, statement);
+            "\n"u8.CopyTo(_rawBuffer.GetSpan(1));
+            _rawBuffer.Advance(1);
             using var stream = new FileStream(LogFile, FileMode.Append, FileAccess.Write, FileShare.Read, 1);
-            var bytes = Encoding.UTF8.GetBytes(line + "\n");
-            stream.Write(bytes);
+            stream.Write(_rawBuffer.WrittenSpan);
         }
     }
 
+    [BenchmarkCategory("local log, file kept open")]
+    [Benchmark(OperationsPerInvoke = LogBatch, Description = "composer -> local log (worker, conversion, file)")]
+    public void ComposerToLocalLogAgainstOpenFile() => SendBatch(LogBatch);
+
+    [BenchmarkCategory("local log, file kept open")]
+    [Benchmark(Baseline = true, OperationsPerInvoke = LogBatch, Description = "raw loop: Utf8JsonWriter into one open file, one flush")]
+    public void RawLinesToOpenFile()
+    {
+        using var stream = new FileStream(LogFile, FileMode.Append, FileAccess.Write, FileShare.Read, 64 * 1024);
+        foreach (var statement in _clientStatements)
+        {
+            _rawBuffer.ResetWrittenCount();
+            StatementJson.Write(_rawBuffer, statement);
+            stream.Write(_rawBuffer.WrittenSpan);
+            stream.WriteByte((byte)'\n');
+        }
+        stream.Flush();
+    }
+
+    [BenchmarkCategory("record store")]
     [Benchmark(OperationsPerInvoke = StoreBatch, Description = "composer -> record store (worker, conversion, POST)")]
     public void ComposerToRecordStore() => SendBatch(StoreBatch);
 
-    [Benchmark(OperationsPerInvoke = StoreBatch, Description = "raw HttpClient: same bodies posted one at a time")]
+    [BenchmarkCategory("record store")]
+    [Benchmark(Baseline = true, OperationsPerInvoke = StoreBatch, Description = "raw HttpClient: same bodies posted one at a time")]
     public void RawHttpClientToRecordStore()
     {
         foreach (var body in _bodies)

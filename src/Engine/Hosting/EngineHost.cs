@@ -37,6 +37,7 @@ public partial class EngineHost : IDisposable
         InputState = new InputState(options.Input);
         SceneSet = new SceneSet(this);
         Lifecycle = new LifecycleRunner(this);
+        Components = new Objects.ComponentIndex(this);
         Routines = new RoutineScheduler(this);
         _previousCurrent = CurrentHost.Value;
         CurrentHost.Value = this;
@@ -66,6 +67,9 @@ public partial class EngineHost : IDisposable
     internal SceneSet SceneSet { get; }
 
     internal LifecycleRunner Lifecycle { get; }
+
+    /// <summary>The live components by type, which the world's lookups answer from.</summary>
+    internal Objects.ComponentIndex Components { get; }
 
     internal RoutineScheduler Routines { get; }
 

@@ -16,12 +16,14 @@ internal sealed partial class LifecycleRunner
     public void Destroy(Component component)
     {
         component.IsAlive = false;
+        host.Components.StructureChanged();
         host.Routines.StopAll(component);
         _destroyQueue.Enqueue(component);
     }
 
     private void MarkDead(SceneObject sceneObject)
     {
+        host.Components.StructureChanged();
         var objects = new List<SceneObject>();
         sceneObject.CollectSubtree(objects);
         foreach (var item in objects)
@@ -82,6 +84,7 @@ internal sealed partial class LifecycleRunner
         }
 
         _orderDirty = true;
+        host.Components.StructureChanged();
     }
 
     private void TearDownComponent(Component component)
@@ -90,6 +93,7 @@ internal sealed partial class LifecycleRunner
         DeliverDestroy(component);
         component.SceneObject.ComponentList.Remove(component);
         _orderDirty = true;
+        host.Components.StructureChanged();
     }
 
     private static void DeliverDestroy(Component component)

@@ -22,11 +22,16 @@ internal sealed partial class LifecycleRunner(EngineHost host)
 
     public void EndBatch() => _batchDepth--;
 
-    public void OrderChanged() => _orderDirty = true;
+    public void OrderChanged()
+    {
+        _orderDirty = true;
+        host.Components.StructureChanged();
+    }
 
     public void ComponentAdded(Component component)
     {
         _orderDirty = true;
+        host.Components.Added(component);
         var owner = component.SceneObject;
         if (_batchDepth == 0 && !owner.IsTemplate && owner.ActiveInHierarchyFlag)
         {
@@ -75,6 +80,7 @@ internal sealed partial class LifecycleRunner(EngineHost host)
     public void HierarchyChanged(SceneObject sceneObject)
     {
         _orderDirty = true;
+        host.Components.StructureChanged();
         HierarchyActivationChanged(sceneObject);
     }
 

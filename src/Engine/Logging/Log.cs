@@ -4,10 +4,14 @@ namespace Engine.Logging;
 /// The engine log: info, warning and error lines with an optional context object, handed to every attached sink.
 /// Thread-safe: the sending workers log from their own threads. Never log a secret.
 /// </summary>
+/// <remarks>
+/// Standard error is written through a <see cref="QueuedLogSink"/>, off the thread that logs; <see cref="Flush"/>
+/// waits until such sinks have written what they hold.
+/// </remarks>
 public static class Log
 {
     private static readonly Lock SinkLock = new();
-    private static ILogSink[] _sinks = [TextWriterLogSink.StandardError()];
+    private static ILogSink[] _sinks = [new QueuedLogSink(TextWriterLogSink.StandardError())];
     private static readonly AsyncLocal<ILogSink[]?> ScopedSinks = new();
 
     public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
@@ -19,22 +23,42 @@ public static class Log
     public static void Write(LogLevel level, string message, object? context = null)
     {
         var entry = new LogEntry(level, message, context, DateTimeOffset.Now);
+        var scoped = ScopedSinks.Value;
         lock (SinkLock)
         {
-            foreach (var sink in ScopedSinks.Value is { } scoped ? [.. _sinks, .. scoped] : _sinks)
+            WriteTo(_sinks, entry);
+            if (scoped is not null)
             {
-                try
-                {
-                    sink.Write(entry);
-                }
-                catch (IOException)
-                {
-                    // A sink that cannot write (disk full, closed stream) must not take the game down.
-                }
-                catch (ObjectDisposedException)
-                {
-                }
+                WriteTo(scoped, entry);
             }
+        }
+    }
+
+    private static void WriteTo(ILogSink[] sinks, LogEntry entry)
+    {
+        foreach (var sink in sinks)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (IOException)
+            {
+                // A sink that cannot write (disk full, closed stream) must not take the game down.
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        }
+    }
+
+    /// <summary>Waits until every queued sink attached now (scoped ones included) has written what it holds.</summary>
+    public static void Flush()
+    {
+        var scoped = ScopedSinks.Value ?? [];
+        foreach (var sink in Sinks.Concat(scoped))
+        {
+            (sink as QueuedLogSink)?.Flush();
         }
     }
 

@@ -20,6 +20,10 @@ public sealed partial class SceneObject
     internal bool ActiveInHierarchyFlag = true;
     internal Scene? RootScene;
 
+    // The object's place in hierarchy order, as the component index last numbered the loaded scenes.
+    internal int HierarchyOrder;
+    internal int HierarchyEpoch;
+
     public const string UntaggedTag = "Untagged";
 
     /// <summary>Creates an object in the current host's scene (the one being built, else the active one).</summary>
@@ -116,6 +120,7 @@ public sealed partial class SceneObject
     /// <summary>Recomputes the cached active-in-hierarchy state of this object and everything below it.</summary>
     internal void RefreshActiveInHierarchy()
     {
+        Host.Components.ActivationChanged();
         var parent = Transform.Parent;
         ActiveInHierarchyFlag = _activeSelf && (parent is null || parent.SceneObject.ActiveInHierarchyFlag);
         foreach (var child in Transform.ChildList)

@@ -7,38 +7,24 @@ namespace Engine.Objects;
 /// Queries over the loaded scenes of the current host (the active scene, then the kept-across-loads scene), in
 /// hierarchy order. Destroyed objects and components are never found; inactive ones only when asked.
 /// </summary>
+/// <remarks>
+/// Component lookups are answered from the host's index of live components by type, which keeps each answer
+/// until the hierarchy changes: looking up every frame costs neither a walk nor an allocation.
+/// </remarks>
 public static class World
 {
     public const string MainCameraTag = "MainCamera";
 
     /// <summary>The first live <typeparamref name="T"/> (class or interface) in hierarchy order, or null.</summary>
     public static T? FindFirst<T>(bool includeInactive = false)
-        where T : class
-    {
-        foreach (var root in LoadedRoots())
-        {
-            var found = root.GetComponentInChildren<T>(includeInactive);
-            if (found is not null)
-            {
-                return found;
-            }
-        }
+        where T : class => FindAll<T>(includeInactive).FirstOrNull;
 
-        return null;
-    }
-
-    /// <summary>Every live <typeparamref name="T"/> in hierarchy order.</summary>
-    public static IReadOnlyList<T> FindAll<T>(bool includeInactive = false)
-        where T : class
-    {
-        var result = new List<T>();
-        foreach (var root in LoadedRoots())
-        {
-            root.CollectInChildren(result, includeInactive);
-        }
-
-        return result;
-    }
+    /// <summary>
+    /// Every live <typeparamref name="T"/> in hierarchy order: a read-only list that stays as it was when the
+    /// world changes afterwards.
+    /// </summary>
+    public static FoundComponents<T> FindAll<T>(bool includeInactive = false)
+        where T : class => EngineHost.RequireCurrent().Components.FindAll<T>(includeInactive);
 
     /// <summary>The first live, active object with this tag, or null.</summary>
     public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
@@ -56,14 +42,13 @@ public static class World
     {
         get
         {
-            foreach (var tagged in FindAllWithTag(MainCameraTag))
+            // The cameras in hierarchy order, each object's in the order added: the first enabled one on an object
+            // with the tag is the one a walk over the tagged objects would find.
+            foreach (var camera in FindAll<Camera>())
             {
-                foreach (var camera in tagged.GetComponents<Camera>())
+                if (camera.Enabled && camera.SceneObject.CompareTag(MainCameraTag))
                 {
-                    if (camera.Enabled)
-                    {
-                        return camera;
-                    }
+                    return camera;
                 }
             }
 

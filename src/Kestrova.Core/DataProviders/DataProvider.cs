@@ -74,7 +74,22 @@ public class DataProvider : Component
                 endpoint.SendStatement(statement);
             }
         }
-        Log.Info(string.Format(System.Globalization.CultureInfo.CurrentCulture, "Sent to {0} endpoints", Endpoints.Count));
+        Log.Info(SentMessage());
+    }
+
+    private string? _sentMessage;
+    private int _sentMessageCount = -1;
+
+    /// <summary>"Sent to {0} endpoints", made again only when the number of endpoints changed.</summary>
+    private string SentMessage()
+    {
+        var count = Endpoints.Count;
+        if (count != _sentMessageCount || _sentMessage is null)
+        {
+            _sentMessage = string.Format(System.Globalization.CultureInfo.CurrentCulture, "Sent to {0} endpoints", count);
+            _sentMessageCount = count;
+        }
+        return _sentMessage;
     }
 
     private static void LookFor(IComposer higherComposer, IStatement statement)

@@ -61,6 +61,9 @@ public abstract partial class Endpoint : PipelineComponent
 
     internal IStatement[] QueuedStatementsSnapshot => _queuedStatements.ToArray();
 
+    /// <summary>Whether statements wait in the queue now; a subclass that writes in batches ends a batch when not.</summary>
+    protected bool HasQueuedStatements => !_queuedStatements.IsEmpty;
+
     /// <summary>Appends the statement to the tail of the queue and returns at once; any thread may call it.</summary>
     public virtual void SendStatement(IStatement statement)
     {

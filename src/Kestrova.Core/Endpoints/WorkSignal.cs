@@ -1,55 +1,22 @@
+using Engine.Threading;
+
 namespace Kestrova;
 
 /// <summary>
-/// Lets a sending worker sleep while its queue is empty instead of asking the queue again and again.
-/// The waiter registers before it looks at the queue and the producer looks for waiters after it enqueued;
-/// both steps are full fences, so one of them always sees the other and no wake-up is lost.
+/// Lets a sending worker wait while its queue is empty instead of asking the queue again and again, without
+/// making the main thread wake the worker for every statement it queues: a worker that has just been busy looks
+/// at its queue by itself for a while (see <see cref="WorkWaiter"/>), and only one idle for longer is woken.
 /// </summary>
 internal sealed class WorkSignal
 {
-    // A plain object: Monitor.Wait needs a monitor, which System.Threading.Lock is not.
-    private readonly object _gate = new();
-    private int _waiters;
+    private readonly WorkWaiter _waiter = new();
 
     /// <summary>Blocks while <paramref name="hasWork"/> answers false and the wait is not cancelled.</summary>
-    public void WaitForWork(Func<bool> hasWork, CancellationToken cancellation)
-    {
-        lock (_gate)
-        {
-            Interlocked.Increment(ref _waiters);
-            try
-            {
-                while (!hasWork() && !cancellation.IsCancellationRequested)
-                {
-                    Monitor.Wait(_gate);
-                }
-            }
-            finally
-            {
-                Interlocked.Decrement(ref _waiters);
-            }
-        }
-    }
+    public void WaitForWork(Func<bool> hasWork, CancellationToken cancellation) => _waiter.WaitForWork(hasWork, cancellation);
 
-    /// <summary>Wakes every waiter; cheap when nobody waits.</summary>
-    public void Notify()
-    {
-        if (Volatile.Read(ref _waiters) == 0)
-        {
-            return;
-        }
-        lock (_gate)
-        {
-            Monitor.PulseAll(_gate);
-        }
-    }
+    /// <summary>Wakes a worker that sleeps; cheap when none does.</summary>
+    public void Notify() => _waiter.Notify();
 
     /// <summary>Wakes every waiter unconditionally (a stop request).</summary>
-    public void NotifyAll()
-    {
-        lock (_gate)
-        {
-            Monitor.PulseAll(_gate);
-        }
-    }
+    public void NotifyAll() => _waiter.NotifyAll();
 }

@@ -120,9 +120,23 @@ public static class XapiClient_Ext
     /// <exception cref="StatementConversionException">An identifier is no valid IRI or an extension repeats.</exception>
     public static Extensions ToClientExtensions(xAPI_Extensions extensions, string uri)
     {
-        var json = new JsonObject();
-        AssignTo(extensions, json, uri);
-        return new Extensions(json);
+        ArgumentNullException.ThrowIfNull(extensions);
+        // Built pair by pair from the validated identifiers, so that no name is parsed a second time.
+        var result = new Extensions();
+        foreach (var (extension, value) in extensions)
+        {
+            var iri = Identifiers.Of(extension, uri);
+            try
+            {
+                result.Add(iri, JsonValue.Create(ExtensionValueText.Format(value) ?? "null"));
+            }
+            catch (ArgumentException)
+            {
+                throw new StatementConversionException(
+                    $"The extension {iri} stands more than once in one extension list; each may stand only once.");
+            }
+        }
+        return result;
     }
 
     /// <summary>The same with the base given as a URI value; its original text is used.</summary>

@@ -19,6 +19,7 @@ public static class PreparedStatementJson
     [ThreadStatic] private static IStatement? t_statement;
     [ThreadStatic] private static string? t_baseIri;
     [ThreadStatic] private static byte[]? t_json;
+    [ThreadStatic] private static System.Buffers.ArrayBufferWriter<byte>? t_buffer;
 
     /// <summary>
     /// The transfer step of an endpoint that writes or sends statement JSON: converts the statement first and then
@@ -80,7 +81,11 @@ public static class PreparedStatementJson
             throw new StatementConversionException(
                 "only xAPI statements can be converted, not " + (statement?.GetType().Name ?? "null") + ".");
         }
-        return StatementJson.SerializeToUtf8Bytes(xapiStatement.ToClientStatement(baseIri));
+        // One buffer per thread, kept for the next statement: the JSON is then allocated once, at its own size.
+        var buffer = t_buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
+        buffer.ResetWrittenCount();
+        StatementJson.Write(buffer, xapiStatement.ToClientStatement(baseIri));
+        return buffer.WrittenSpan.ToArray();
     }
 
     private static void Forget()

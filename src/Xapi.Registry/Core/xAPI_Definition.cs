@@ -25,6 +25,15 @@ public abstract class xAPI_Definition
         Descriptions = Copy(descriptions);
     }
 
+    /// <summary>Makes an entry over text maps that are read-only already and are shared as they are.</summary>
+    private protected xAPI_Definition(string? context, string? key, SharedTexts texts)
+    {
+        Context = context;
+        Key = key;
+        Names = texts.Names;
+        Descriptions = texts.Descriptions;
+    }
+
     /// <summary>The context segment, such as "generic" or "pelmora".</summary>
     public string? Context { get; }
 
@@ -160,7 +169,7 @@ public abstract class xAPI_Definition
         }
     }
 
-    private static IReadOnlyDictionary<string, string> Copy(IEnumerable<KeyValuePair<string, string>>? pairs)
+    internal static IReadOnlyDictionary<string, string> Copy(IEnumerable<KeyValuePair<string, string>>? pairs)
     {
         if (pairs is null)
         {

@@ -21,6 +21,13 @@ public sealed class xAPI_Extension : xAPI_Definition
     /// <summary>"activity", "context" or "result": the statement part whose extensions this entry belongs to.</summary>
     public string? extensionType { get; }
 
+    /// <summary>Makes an extension entry whose read-only texts it shares with the other entries of the same key.</summary>
+    internal xAPI_Extension(string? context, string? extensionType, string? key, SharedTexts texts)
+        : base(context, key, texts)
+    {
+        this.extensionType = extensionType;
+    }
+
     /// <inheritdoc/>
     public override string GetPath() => "/" + Context + "/extensions/" + extensionType + "/" + Key;
 }

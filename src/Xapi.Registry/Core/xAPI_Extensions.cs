@@ -153,8 +153,13 @@ public class xAPI_Extensions : IReadOnlyList<KeyValuePair<xAPI_Extension, object
     /// <summary>
     /// Appends a new entry of this list's context and type; the generated builders call it once per operation.
     /// </summary>
+    /// <remarks>
+    /// Every call makes its own entry, but entries of the same key share their read-only texts, so that building
+    /// a statement's extensions does not copy the same names and descriptions again for every statement.
+    /// </remarks>
     protected void Append(string key, string nameEn, string nameDe, string descriptionEn, string descriptionDe, object? value) =>
-        Add(new xAPI_Extension(Context, ExtensionType, key, Texts.Of(nameEn, nameDe), Texts.Of(descriptionEn, descriptionDe)), value);
+        Add(new xAPI_Extension(Context, ExtensionType, key,
+            SharedTexts.For(Context, ExtensionType, key, nameEn, nameDe, descriptionEn, descriptionDe)), value);
 
     private xAPI_Extensions RemoveAt(int index, string parameter, string value)
     {

@@ -1,6 +1,7 @@
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Services;
+using Engine.Tests.ChildProcesses;
 using Engine.Tests.Support;
 
 namespace Engine.Tests.Hosting;
@@ -73,6 +74,102 @@ public sealed class LogTests
         finally
         {
             Log.SetSinks(before);
+        }
+    }
+
+    [Fact]
+    public async Task A_full_queue_drops_and_counts_info_lines_but_error_lines_wait_for_room_and_keep_their_order()
+    {
+        var inner = new GatedSink();
+        using var queued = new QueuedLogSink(inner, capacity: 4);
+
+        var writer = Task.Run(() =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                queued.Write(Entry(LogLevel.Info, "info " + i));
+            }
+            queued.Write(Entry(LogLevel.Error, "first error"));
+            for (var i = 10; i < 20; i++)
+            {
+                queued.Write(Entry(LogLevel.Warning, "warning " + i));
+            }
+            queued.Write(Entry(LogLevel.Error, "second error"));
+        });
+        // The inner sink holds its first entry: four entries fill the queue, the other six infos are dropped.
+        Assert.True(SpinWait.SpinUntil(() => queued.DroppedCount >= 6, TimeSpan.FromSeconds(30)));
+        inner.Open.Set();
+        await writer.WaitAsync(TimeSpan.FromSeconds(30));
+        queued.Flush();
+
+        var written = inner.Entries;
+        Assert.Equal(["first error", "second error"], written.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
+        var passed = written.Count(e => e.Message.StartsWith("info ", StringComparison.Ordinal) || e.Message.StartsWith("warning ", StringComparison.Ordinal));
+        Assert.Equal(20, passed + queued.DroppedCount);
+        var reports = written.Where(e => e.Message.EndsWith("log lines were dropped because the log could not keep up; no error line was dropped.", StringComparison.Ordinal));
+        Assert.Equal(queued.DroppedCount, reports.Sum(e => int.Parse(e.Message.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
+    [InlineData(QuittingLogger.Desktop)]
+    [InlineData(QuittingLogger.Plain)]
+    public void An_error_written_just_before_the_process_quits_reaches_standard_error_and_the_player_log(string mode)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "pelmora-quit-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var standardError = QuittingLogger.RunToEnd(mode, folder).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+
+            Assert.Equal("[Error] " + QuittingLogger.LastWords, Assert.Single(standardError, l => l.StartsWith("[Error]", StringComparison.Ordinal)));
+            Assert.All(standardError, l => Assert.Matches(@"^\[(Info\] flood line \d+|Warning\] \d+ log lines were dropped.*|Error\] .*)$", l));
+            var floodLines = standardError.Where(l => l.StartsWith("[Info] flood line ", StringComparison.Ordinal)).Select(l => l[18..]).ToList();
+            Assert.Equal(floodLines.Select(int.Parse).Order(), floodLines.Select(int.Parse));
+            var dropped = standardError.Where(l => l.StartsWith("[Warning]", StringComparison.Ordinal)).Sum(l => int.Parse(l.Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(QuittingLogger.InfoLines, floodLines.Count + dropped);
+            var playerLog = Path.Combine(folder, DesktopLog.FileName);
+            if (mode == QuittingLogger.Desktop)
+            {
+                Assert.EndsWith("[Error] " + QuittingLogger.LastWords, File.ReadAllLines(playerLog)[^1], StringComparison.Ordinal);
+            }
+            else
+            {
+                Assert.False(File.Exists(playerLog));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static LogEntry Entry(LogLevel level, string message) => new(level, message, null, DateTimeOffset.Now);
+
+    /// <summary>A sink that keeps its entries and holds the first one until it is opened.</summary>
+    private sealed class GatedSink : ILogSink
+    {
+        private readonly List<LogEntry> _entries = [];
+
+        public ManualResetEventSlim Open { get; } = new(false);
+
+        public IReadOnlyList<LogEntry> Entries
+        {
+            get
+            {
+                lock (_entries)
+                {
+                    return [.. _entries];
+                }
+            }
+        }
+
+        public void Write(LogEntry entry)
+        {
+            Open.Wait();
+            lock (_entries)
+            {
+                _entries.Add(entry);
+            }
         }
     }
 }

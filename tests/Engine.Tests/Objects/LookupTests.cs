@@ -101,6 +101,65 @@ public sealed class LookupTests
         Assert.Equal("Root", ((Component)World.FindFirst<IMarker>(includeInactive)!).Name);
     }
 
+    private static readonly Dictionary<string, Action<Dictionary<string, SceneObject>>> Changes = new()
+    {
+        ["a new root"] = o => new SceneObject("Third").AddComponent<Marked>(),
+        ["components added to earlier objects"] = o =>
+        {
+            o["Second"].AddComponent<OtherMarked>();
+            o["B"].AddComponent<OtherMarked>();
+        },
+        ["a new child among earlier siblings"] = o => new SceneObject("A2", o["A"].Transform).AddComponent<Marked>(),
+        ["an object moved below an inactive one"] = o => o["Second"].Transform.SetParent(o["A1"].Transform),
+        ["a subtree moved to the roots"] = o => o["A"].Transform.SetParent(null),
+        ["an inactive object activated"] = o => o["A1"].SetActive(true),
+        ["a root deactivated"] = o => o["Root"].SetActive(false),
+        ["an object destroyed with its children"] = o => SceneObject.Destroy(o["A"]),
+        ["a component destroyed"] = o => SceneObject.Destroy(o["Root"].GetComponent<Marked>()),
+        ["an object cloned"] = o => SceneObject.Instantiate(o["B"]),
+        ["a root kept across loads"] = o => SceneObject.KeepAcrossLoads(o["Root"]),
+    };
+
+    public static TheoryData<string, string[], string[]> ChangeCases => new()
+    {
+        { "a new root", ["Root", "A", "B", "Second", "Third"], ["Root", "A", "A1", "B", "Second", "Third"] },
+        { "components added to earlier objects", ["Root", "A", "B", "B", "Second", "Second"], ["Root", "A", "A1", "B", "B", "Second", "Second"] },
+        { "a new child among earlier siblings", ["Root", "A", "A2", "B", "Second"], ["Root", "A", "A1", "A2", "B", "Second"] },
+        { "an object moved below an inactive one", ["Root", "A", "B"], ["Root", "A", "A1", "Second", "B"] },
+        { "a subtree moved to the roots", ["Root", "B", "Second", "A"], ["Root", "B", "Second", "A", "A1"] },
+        { "an inactive object activated", ["Root", "A", "A1", "B", "Second"], ["Root", "A", "A1", "B", "Second"] },
+        { "a root deactivated", ["Second"], ["Root", "A", "A1", "B", "Second"] },
+        { "an object destroyed with its children", ["Root", "B", "Second"], ["Root", "B", "Second"] },
+        { "a component destroyed", ["A", "B", "Second"], ["A", "A1", "B", "Second"] },
+        { "an object cloned", ["Root", "A", "B", "Second", "B(Clone)"], ["Root", "A", "A1", "B", "Second", "B(Clone)"] },
+        { "a root kept across loads", ["Second", "Root", "A", "B"], ["Second", "Root", "A", "A1", "B"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(ChangeCases))]
+    public void World_queries_follow_the_hierarchy_as_it_changes_and_earlier_answers_stay_as_they_were(string change,
+        string[] active, string[] all)
+    {
+        var (host, objects) = Create();
+        using var _ = host;
+        var before = World.FindAll<IMarker>();
+        var beforeNames = Names(before);
+        Assert.Same(before, World.FindAll<IMarker>());
+
+        Changes[change](objects);
+
+        Assert.Equal(active, Names(World.FindAll<IMarker>()));
+        Assert.Equal(all, Names(World.FindAll<IMarker>(includeInactive: true)));
+        Assert.Equal(active.FirstOrDefault(), (World.FindFirst<IMarker>() as Component)?.Name);
+        Assert.Equal(beforeNames, Names(before));
+        host.Step();
+        Assert.Equal(active, Names(World.FindAll<IMarker>()));
+        Assert.Equal(all, Names(World.FindAll<IMarker>(includeInactive: true)));
+    }
+
+    private static string[] Names<T>(IReadOnlyList<T> found)
+        where T : class => [.. found.Select(c => ((Component)(object)c).Name)];
+
     [Fact]
     public void Tags_are_found_on_active_objects_only_and_the_main_camera_is_the_tagged_objects_camera()
     {

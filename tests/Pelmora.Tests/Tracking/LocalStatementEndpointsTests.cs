@@ -73,7 +73,7 @@ public class LocalStatementEndpointsTests
     }
 
     [Fact]
-    public void An_existing_log_is_extended_and_a_line_a_crash_left_unended_is_closed_first()
+    public void An_existing_log_is_extended_and_a_line_a_crash_left_torn_is_moved_out_of_it_first()
     {
         var (rig, log, _) = Rig(setUp: endpoint =>
         {
@@ -84,10 +84,45 @@ public class LocalStatementEndpointsTests
 
         rig.Behaviour.Poke("a");
 
-        Assert.True(WaitForLines(log, 3));
+        Assert.True(WaitForLines(log, 2));
         var lines = Lines(log);
-        Assert.Equal(["{\"earlier\":1}", "{\"cut"], lines[..2]);
-        Assert.StartsWith("{\"id\":", lines[2]);
+        Assert.Equal("{\"earlier\":1}", lines[0]);
+        Assert.StartsWith("{\"id\":", lines[1]);
+        Assert.Equal("{\"cut\n", File.ReadAllText(Path.Combine(Application.PersistentDataPath, StatementLogFile.TornLinesFileName)));
+        Assert.Contains(rig.Log.Messages(LogLevel.Warning), m => m.Contains("torn line of 5 bytes", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_endpoints_on_one_file_fed_from_several_threads_write_every_statement_once_in_each_queue_order()
+    {
+        const int perThread = 150;
+        LocalTextLogEndpoint second = null!;
+        var (rig, first, _) = Rig(setUp: _ => { });
+        using var __ = rig;
+        second = rig.DataProvider.SceneObject.AddComponent<LocalTextLogEndpoint>();
+        var xapi = new Xapi.Registry.xAPI_Contexts();
+        var statements = Enumerable.Range(0, 2 * perThread).Select(i => rig.Composer.Role!.Does(xapi.generic.verbs.clicked)
+            .Activity(xapi.generic.activities.card).WithContext(xapi.generic.extensions.context.task("s" + i))).ToArray();
+
+        Parallel.For(0, 2, side =>
+        {
+            var endpoint = side == 0 ? first : second;
+            for (var i = side; i < statements.Length; i += 2)
+            {
+                endpoint.SendStatement(statements[i]);
+            }
+        });
+
+        Assert.True(Waiting.Until(() => Lines(first).Length == statements.Length + 1
+            && first.QueuedStatementCount == 0 && second.QueuedStatementCount == 0));
+        var tasks = Lines(first)[..^1].Select(line => JsonDocument.Parse(line).RootElement.GetProperty("context")
+            .GetProperty("extensions").GetProperty("local://generic/extensions/context/task").GetString()!).ToList();
+        Assert.Equal(statements.Length, tasks.Distinct().Count());
+        for (var side = 0; side < 2; side++)
+        {
+            var own = tasks.Select(t => int.Parse(t[1..], System.Globalization.CultureInfo.InvariantCulture)).Where(n => n % 2 == side);
+            Assert.Equal(Enumerable.Range(0, perThread).Select(n => (2 * n) + side), own);
+        }
     }
 
     [Fact]

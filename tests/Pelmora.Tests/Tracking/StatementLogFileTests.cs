@@ -39,15 +39,65 @@ public sealed class StatementLogFileTests : IDisposable
         Assert.Equal("{\"earlier\":1}\n{\"later\":2}\n", File.ReadAllText(LogPath));
     }
 
-    [Fact]
-    public void A_last_line_left_without_its_line_feed_is_ended_before_the_next_one()
+    [Theory]
+    [InlineData("{\"complete\":1}\n", "{\"cut off")]
+    [InlineData("", "{\"only a fragment")]
+    [InlineData("{\"complete\":1}\n{\"complete\":2}\n", "")]
+    [InlineData("{\"complete\":1}\n", "{\"long\":\"%\"")]
+    public void A_torn_last_line_found_at_the_first_open_is_moved_beside_the_log_with_a_warning(string whole, string torn)
     {
+        // "%" stands for a fragment longer than the chunks in which the file's end is read.
+        torn = torn.Replace("%", new string('y', 10_000), StringComparison.Ordinal);
         Directory.CreateDirectory(Path.GetDirectoryName(LogPath)!);
-        File.WriteAllText(LogPath, "{\"complete\":1}\n{\"cut off");
+        File.WriteAllText(LogPath, whole + torn);
+        var log = new Engine.Logging.CapturingLogSink();
 
-        StatementLogFile.AppendLine(LogPath, "{\"next\":2}");
+        using (Engine.Logging.Log.BeginScope(log))
+        {
+            StatementLogFile.AppendLine(LogPath, "{\"next\":3}");
+        }
 
-        Assert.Equal(["{\"complete\":1}", "{\"cut off", "{\"next\":2}", ""], File.ReadAllText(LogPath).Split('\n'));
+        Assert.Equal(whole + "{\"next\":3}\n", File.ReadAllText(LogPath));
+        var tornPath = Path.Combine(Path.GetDirectoryName(LogPath)!, StatementLogFile.TornLinesFileName);
+        if (torn.Length == 0)
+        {
+            Assert.False(File.Exists(tornPath));
+            Assert.Empty(log.Entries);
+            return;
+        }
+        Assert.Equal(torn + "\n", File.ReadAllText(tornPath));
+        var warning = Assert.Single(log.Messages(Engine.Logging.LogLevel.Warning));
+        Assert.Contains($"torn line of {torn.Length} bytes", warning, StringComparison.Ordinal);
+        Assert.Contains(tornPath, warning, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Buffered_lines_reach_the_file_with_the_flush_and_a_failed_flush_keeps_them_for_the_next_one()
+    {
+        Directory.CreateDirectory(LogPath);
+        var file = StatementLogFile.For(LogPath);
+        file.AddUser();
+        try
+        {
+            file.Append("{\"a\":1}"u8);
+            file.Append("{\"b\":2}"u8);
+            var failure = Record.Exception(file.Flush);
+            Assert.True(failure is IOException or UnauthorizedAccessException, failure?.ToString());
+            Assert.True(file.HasUnwrittenLines);
+
+            Directory.Delete(LogPath);
+            file.Flush();
+            file.Append("{\"c\":3}"u8);
+            Assert.Equal("{\"a\":1}\n{\"b\":2}\n", File.ReadAllText(LogPath));
+            file.Flush();
+        }
+        finally
+        {
+            file.RemoveUser();
+        }
+
+        Assert.Equal("{\"a\":1}\n{\"b\":2}\n{\"c\":3}\n", File.ReadAllText(LogPath));
+        Assert.False(file.HasUnwrittenLines);
     }
 
     [Fact]
@@ -61,20 +111,37 @@ public sealed class StatementLogFileTests : IDisposable
         Assert.Equal("{\"ours\":1}\n{\"theirs, cut\n{\"ours\":2}\n", File.ReadAllText(LogPath));
     }
 
-    [Fact]
-    public void Writers_on_several_threads_never_interleave_their_lines()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writers_on_several_threads_never_interleave_or_lose_their_lines(bool buffered)
     {
         const int writers = 8;
         const int linesEach = 200;
         var payload = new string('x', 3000);
+        var file = StatementLogFile.For(LogPath);
 
         Parallel.For(0, writers, new ParallelOptions { MaxDegreeOfParallelism = writers }, writer =>
         {
             for (var i = 0; i < linesEach; i++)
             {
-                StatementLogFile.AppendLine(LogPath, $"{{\"w\":{writer},\"i\":{i},\"p\":\"{payload}\"}}");
+                var line = $"{{\"w\":{writer},\"i\":{i},\"p\":\"{payload}\"}}";
+                if (buffered)
+                {
+                    // Batches of a few lines, as endpoint workers write them, from threads that race for the file.
+                    file.Append(Encoding.UTF8.GetBytes(line));
+                    if (i % 7 == 6)
+                    {
+                        file.Flush();
+                    }
+                }
+                else
+                {
+                    StatementLogFile.AppendLine(LogPath, line);
+                }
             }
         });
+        file.Flush();
 
         var lines = File.ReadAllText(LogPath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(writers * linesEach, lines.Length);
