@@ -9,6 +9,11 @@ namespace Kestrova;
 /// focus and of pause. In its first frame every system behaviour raises the started event of all of them, so with
 /// n behaviours each started event is raised n times. Quit, focus and pause come from the engine's notifications.
 /// </summary>
+/// <remarks>
+/// The started events are raised in the behaviour's first update rather than its start step: the data provider
+/// subscribes to its composers in its own start step, at the same start order, and would miss a statement made
+/// before it when the pipeline comes first in the scene.
+/// </remarks>
 public class SystemTrackingBehaviour : TrackingBehaviour
 {
     public readonly TrackingBehaviourEvent<DateTimeOffset> OnStartedGame = new();
@@ -24,8 +29,15 @@ public class SystemTrackingBehaviour : TrackingBehaviour
     {
     }
 
-    protected override void Start()
+    private bool _startReported;
+
+    protected override void Update()
     {
+        if (_startReported)
+        {
+            return;
+        }
+        _startReported = true;
         var startTime = SystemStartController.StartTime;
         foreach (var behaviour in World.FindAll<SystemTrackingBehaviour>(false))
         {
