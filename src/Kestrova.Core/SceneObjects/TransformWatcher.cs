@@ -6,8 +6,13 @@ namespace Kestrova;
 /// Reports, once per frame while enabled, when its object's world position, world rotation (Euler degrees) or
 /// local scale has moved farther than a threshold from the value it last reported; always tested in the order
 /// position, rotation, scale. Works with or without a pipeline. The last values start at zero, so the first frame
-/// reports every quantity that lies beyond its threshold from zero; they survive a disable.
+/// reports every quantity that lies beyond its threshold from zero; they survive a disable. All watchers of a host
+/// are tested together, in the Update of the first of them (see <see cref="TransformWatcherPass"/>); a frame in
+/// which no transform changed costs one comparison.
 /// </summary>
+/// <remarks>
+/// A threshold changed while no transform anywhere changes takes effect with the next change of any transform.
+/// </remarks>
 [SingleInstancePerObject]
 public class TransformWatcher : Component
 {
@@ -25,6 +30,11 @@ public class TransformWatcher : Component
     private Vector3 _lastPosition;
     private Vector3 _lastScale;
     private Vector3 _lastRotation;
+
+    // The transform's change stamp and the thresholds at the last test: while they stay, the test would give
+    // the same answer, since position, rotation and scale are as tested.
+    private long _testedStamp = -1;
+    private (float Position, float Rotation, float Scale) _testedThresholds;
 
     public EngineEvent<TransformChange> onChangedPosition { get; } = new();
 
@@ -49,9 +59,31 @@ public class TransformWatcher : Component
         return false;
     }
 
-    protected override void Update()
+    private TransformWatcherPass? _pass;
+
+    protected override void OnEnable()
+    {
+        _pass ??= TransformWatcherPass.Of(Host);
+        _pass.Add(this);
+    }
+
+    protected override void OnDisable() => _pass?.Remove(this);
+
+    /// <summary>The first watcher updated in a frame tests them all (see <see cref="TransformWatcherPass"/>).</summary>
+    protected override void Update() => _pass?.RunOnce(Host.Time.FrameCount);
+
+    /// <summary>The per-frame test of this watcher; the host's watcher pass calls it.</summary>
+    internal void Test()
     {
         var transform = Transform;
+        var stamp = transform.WorldChangeStamp;
+        var thresholds = (positionThreshold, rotationThreshold, scaleThreshold);
+        if (stamp == _testedStamp && thresholds == _testedThresholds)
+        {
+            return;
+        }
+        _testedStamp = stamp;
+        _testedThresholds = thresholds;
         var position = transform.Position;
         var scale = transform.LocalScale;
         var rotation = transform.EulerAngles;

@@ -164,6 +164,22 @@ public class TransformWatchingTests
         Assert.Empty(probe.FilteredBatches);
     }
 
+    [Fact]
+    public void A_watcher_added_while_nothing_moves_reports_in_its_first_frame_and_a_failing_listener_stops_no_other_watcher()
+    {
+        using var watched = Watch(w => w.onChangedScale.AddListener(_ => throw new InvalidOperationException("listener broke")));
+        watched.Changes.Clear();
+        var later = new List<TransformChange>();
+
+        var added = new SceneObject("Added later").AddComponent<TransformWatcher>();
+        added.onChangedScale.AddListener(later.Add);
+        watched.Watcher.Transform.LocalScale = new Vector3(3f);
+        watched.Scene.Host.Step();
+
+        Assert.Equal([new TransformChange(Vector3.Zero, Vector3.One)], later);
+        Assert.Contains(watched.Scene.Host.Log.Entries, e => e.Message.Contains("listener broke", StringComparison.Ordinal));
+    }
+
     private static TransformChange Rounded(TransformChange change) =>
         new(Round(change.OldValue), Round(change.NewValue));
 

@@ -1,3 +1,4 @@
+using Engine.Hosting;
 using Engine.Input;
 
 namespace Kestrova;
@@ -19,6 +20,7 @@ public class KeyboardTrackingBehaviour : TrackingBehaviour
     private readonly Dictionary<KeyCode, bool> _wasDown = [];
     private KeyCode[] _keys = [];
     private string[] _names = [];
+    private int _heldAtLastPoll;
 
     /// <summary>The tracked keys in polling order.</summary>
     public IReadOnlyList<KeyCode> TrackedKeys => _keys;
@@ -44,13 +46,22 @@ public class KeyboardTrackingBehaviour : TrackingBehaviour
 
     protected override void Update()
     {
+        var input = EngineHost.RequireCurrent().InputState;
+        if (_heldAtLastPoll == 0 && input.KeysDown.Count == 0)
+        {
+            // No key held now nor at the last poll: no key can have changed, and a frame costs nothing.
+            return;
+        }
+        var held = 0;
         for (var i = 0; i < _keys.Length; i++)
         {
             var code = _keys[i];
             var wasDown = _wasDown[code];
-            HandleKey(_names[i], Keyboard.IsDown(code), ref wasDown);
+            HandleKey(_names[i], input.IsKeyDown(code), ref wasDown);
             _wasDown[code] = wasDown;
+            held += wasDown ? 1 : 0;
         }
+        _heldAtLastPoll = held;
     }
 
     /// <summary>Raises <see cref="OnPressed"/> when the held state differs from <paramref name="wasDown"/>, then stores it there.</summary>

@@ -11,16 +11,18 @@ public partial class HeadTrackingBehaviour
         {
             return;
         }
-        var movesX = HeadUtils.NormalHeadMovement("x", hmdPositions, MinNormalHeadMovements);
-        var movesY = HeadUtils.NormalHeadMovement("y", hmdPositions, MinNormalHeadMovements);
-        var movesZ = HeadUtils.NormalHeadMovement("z", hmdPositions, MinNormalHeadMovements);
+        // The ranges of the three axes in one pass: what NormalHeadMovement and EnoughAmplitude judge one axis at a time.
+        var ranges = HeadUtils.Ranges(hmdPositions);
+        var movesX = ranges.X > MinNormalHeadMovements;
+        var movesY = ranges.Y > MinNormalHeadMovements;
+        var movesZ = ranges.Z > MinNormalHeadMovements;
         if (movesX && movesY && movesZ)
         {
             currentlyNodding = false;
             currentlyShaking = false;
             return;
         }
-        if (!movesX && !movesZ && HeadUtils.EnoughAmplitude(hmdPositions, "y", MinDistanceNodding))
+        if (!movesX && !movesZ && hmdPositions.Count > 0 && ranges.Y >= MinDistanceNodding)
         {
             currentlyNodding = true;
             if (currentlyShaking)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kestrova;
 
 /// <summary>
@@ -163,19 +165,45 @@ public static partial class HeadUtils
 
     private static (float Min, float Max) Bounds(List<HmdTimedPosition> samples, string axis, int startIndex)
     {
-        if (startIndex < 0 || startIndex >= samples.Count)
+        var index = AxisIndex(axis);
+        if (startIndex < 0 || startIndex >= samples.Count || index < 0)
         {
             return (0f, 0f);
         }
-        float min = Coordinate(samples[startIndex], axis), max = min;
+        float min = samples[startIndex].Position[index], max = min;
         for (var i = startIndex + 1; i < samples.Count; i++)
         {
-            var value = Coordinate(samples[i], axis);
+            var value = samples[i].Position[index];
             min = Math.Min(min, value);
             max = Math.Max(max, value);
         }
         return (min, max);
     }
+
+    /// <summary>The range of each coordinate over the samples, in one pass; zero for an empty list.</summary>
+    internal static Vector3 Ranges(List<HmdTimedPosition> samples)
+    {
+        if (samples.Count == 0)
+        {
+            return Vector3.Zero;
+        }
+        Vector3 min = samples[0].Position, max = min;
+        for (var i = 1; i < samples.Count; i++)
+        {
+            var position = samples[i].Position;
+            min = Vector3.Min(min, position);
+            max = Vector3.Max(max, position);
+        }
+        return max - min;
+    }
+
+    private static int AxisIndex(string axis) => axis switch
+    {
+        "x" => 0,
+        "y" => 1,
+        "z" => 2,
+        _ => -1,
+    };
 
     private static List<double> Peaks(List<double> values, int sign)
     {
