@@ -63,6 +63,8 @@ public class TransformWatcher : Component
 
     protected override void OnEnable()
     {
+        // An enabled watcher (a copy of another one too) tests its object in its first frame.
+        _testedStamp = -1;
         _pass ??= TransformWatcherPass.Of(Host);
         _pass.Add(this);
     }
