@@ -42,7 +42,7 @@ public static class DesktopProgram
             }
         }
 
-        var registry = DesktopScenes.Create();
+        var registry = DesktopScenes.Create(options.BuiltInTracking);
         if (!TryFindScene(registry, options.Scene, out var scene))
         {
             var known = string.Join(", ", registry.Entries.Select(entry => $"{entry.BuildIndex} \"{entry.Name}\""));

@@ -55,7 +55,8 @@ public static class Rotations
             result += 360f;
         }
 
-        return result >= 359.9995f ? 0f : result;
+        // Adding zero turns a negative zero (from -0 % 360) into 0, which statements would write as "-0.00".
+        return result >= 359.9995f ? 0f : result + 0f;
     }
 
     /// <summary>A rotation of <paramref name="degrees"/> about <paramref name="axis"/>.</summary>

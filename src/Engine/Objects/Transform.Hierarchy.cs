@@ -2,7 +2,18 @@ namespace Engine.Objects;
 
 public sealed partial class Transform
 {
-    public Transform? Parent { get; private set; }
+    public Transform? Parent
+    {
+        get;
+        private set
+        {
+            if (field != value)
+            {
+                field = value;
+                Stamp();
+            }
+        }
+    }
 
     /// <summary>The children in order; dead ones stay until the end of the frame in which they were destroyed.</summary>
     public IReadOnlyList<Transform> Children => ChildList;

@@ -3,8 +3,11 @@ using Engine.Events;
 
 namespace Engine.UI;
 
-/// <summary>A push button: a press released over it, or Submit while it is selected, raises <see cref="OnClick"/>.</summary>
-public sealed class Button : Selectable
+/// <summary>
+/// A push button: a press released over it, or Submit while it is selected, raises <see cref="OnClick"/>. Scenes may
+/// derive their own buttons from it.
+/// </summary>
+public class Button : Selectable
 {
     public EngineEvent OnClick { get; } = new();
 

@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>The game scenes also carry the framework's built-in tracking (keyboard, mouse, UI, head, objects, application).</summary>
+    public bool BuiltInTracking { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -32,6 +35,8 @@ public sealed record DesktopOptions
           --headless         run without a window (no display needed)
           --data-dir DIR     folder for persistent data
           --fullscreen       open the window full screen
+          --builtin-tracking track keyboard, mouse, UI, head, objects and the
+                             application's state in the game scenes too
           --help             show this text
         """;
 
@@ -100,6 +105,9 @@ public sealed record DesktopOptions
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--builtin-tracking":
+                    options = options with { BuiltInTracking = true };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

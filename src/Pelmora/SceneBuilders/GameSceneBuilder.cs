@@ -13,8 +13,9 @@ namespace Pelmora.SceneBuilders;
 /// <summary>
 /// Scenes 1 to 4: the game's managers, its sounds, the hidden actions and the stand-in panel of buttons with the
 /// accumulator's value. One method per concern, so that further set-up (tracking) adds a method of its own.
+/// With <paramref name="builtInTracking"/> the scene also carries the framework's ready-made tracking.
 /// </summary>
-public class GameSceneBuilder(string title) : ISceneBuilder
+public class GameSceneBuilder(string title, bool builtInTracking = false) : ISceneBuilder
 {
     /// <summary>Key of the hidden action back to the main menu.</summary>
     public const KeyCode BackToMenuKey = KeyCode.F9;
@@ -53,8 +54,15 @@ public class GameSceneBuilder(string title) : ISceneBuilder
     {
     }
 
-    /// <summary>The learner's tracking: pipeline, composers, hook and endpoints.</summary>
-    protected virtual void BuildTracking() => GameTrackingSetup.Build();
+    /// <summary>The learner's tracking: pipeline, composers, hook and endpoints, and the built-in tracking when asked for.</summary>
+    protected virtual void BuildTracking()
+    {
+        var tracking = GameTrackingSetup.Build();
+        if (builtInTracking)
+        {
+            BuiltInTrackingSetup.Build(tracking.Pipeline, tracking.DataProvider);
+        }
+    }
 
     protected virtual void BuildAnonymizer() => SceneKit.Object("Study Anonymizer", Vector3.Zero).AddComponent<StudyAnonymizer>();
 

@@ -17,16 +17,20 @@ public static class PelmoraScenes
     /// <summary>The name under which scene 0 is also loaded.</summary>
     public const string MainMenuName = "MainMenu";
 
-    /// <summary>Registers the seven scenes of the game with their build indices and names.</summary>
-    public static SceneRegistry Register(SceneRegistry registry)
+    /// <summary>
+    /// Registers the seven scenes of the game with their build indices and names. With
+    /// <paramref name="builtInTracking"/> the four game scenes also track keyboard, mouse, UI controls, the head,
+    /// watched objects, removed objects and the application's state.
+    /// </summary>
+    public static SceneRegistry Register(SceneRegistry registry, bool builtInTracking = false)
     {
         ArgumentNullException.ThrowIfNull(registry);
         return registry
             .Add<MainMenuSceneBuilder>(MainMenu, MainMenuName)
-            .Add(TutorialLarge, "TutorialLarge", () => new GameSceneBuilder("Tutorial (groß)").Build())
-            .Add(TutorialSmall, "TutorialSmall", () => new GameSceneBuilder("Tutorial (klein)").Build())
-            .Add(GameLarge, "GameLarge", () => new GameSceneBuilder("Spiel (groß)").Build())
-            .Add(GameSmall, "GameSmall", () => new GameSceneBuilder("Spiel (klein)").Build())
+            .Add(TutorialLarge, "TutorialLarge", () => new GameSceneBuilder("Tutorial (groß)", builtInTracking).Build())
+            .Add(TutorialSmall, "TutorialSmall", () => new GameSceneBuilder("Tutorial (klein)", builtInTracking).Build())
+            .Add(GameLarge, "GameLarge", () => new GameSceneBuilder("Spiel (groß)", builtInTracking).Build())
+            .Add(GameSmall, "GameSmall", () => new GameSceneBuilder("Spiel (klein)", builtInTracking).Build())
             .Add<CutSceneBuilder>(CutScene, "CutScene")
             .Add<EndSceneBuilder>(EndScene, "EndScene");
     }
