@@ -31,16 +31,14 @@ internal sealed class BodySimulation : IDisposable
     {
         _world.SubstepCount = Substeps;
 
-        // More relaxation than the default takes out the speed that pushing bodies apart gave them, so a body
-        // set a little into a surface comes to rest on it instead of drifting off.
+        // More relaxation than the default takes out the speed that pushing bodies apart gave them, and lets
+        // bodies come to rest at the same shallow depth whichever way they arrived.
         _world.SolverIterations = (6, 12);
         _floor = _world.CreateRigidBody();
         _floor.AddShape(new BoxShape(FloorWidth, FloorThickness, FloorWidth));
         _floor.MotionType = MotionType.Static;
         _floor.Friction = 0.6f;
-        var rules = new ContactRules(_floor);
-        _world.BroadPhaseFilter = rules;
-        _world.NarrowPhaseFilter = rules;
+        _world.BroadPhaseFilter = new ContactRules(_floor);
         PlaceFloor(Physics.FloorHeight);
     }
 
@@ -136,7 +134,7 @@ internal sealed class BodySimulation : IDisposable
         _floorPlaced = true;
 
         // Without a floor the slab sinks far out of reach rather than leaving the world.
-        var top = height ?? -1e6f;
+        var top = height + SimulatedBody.SurfaceMargin ?? -1e6f;
         _floor.Position = new JVector(0f, top - FloorThickness / 2f, 0f);
     }
 

@@ -42,13 +42,16 @@ internal readonly record struct ColliderShape(Collider Collider, Vector3 Size, V
         && Vector3.DistanceSquared(LocalPosition, other.LocalPosition) < Tolerance * Tolerance
         && MathF.Abs(Quaternion.Dot(LocalRotation, other.LocalRotation)) > SameTurn;
 
-    /// <summary>The simulation's shape for this collider, placed in the body's frame; null for a shape of no size.</summary>
-    public RigidBodyShape? Create()
+    /// <summary>
+    /// The simulation's shape for this collider, placed in the body's frame and grown by <paramref name="margin"/>
+    /// on every side; null for a shape of no size.
+    /// </summary>
+    public RigidBodyShape? Create(float margin)
     {
         RigidBodyShape? shape = Collider switch
         {
-            BoxCollider when Size.X > 0f && Size.Y > 0f && Size.Z > 0f => new BoxShape(Size.ToJitter()),
-            SphereCollider when Size.X > 0f => new SphereShape(Size.X),
+            BoxCollider when Size.X > 0f && Size.Y > 0f && Size.Z > 0f => new BoxShape((Size + new Vector3(2f * margin)).ToJitter()),
+            SphereCollider when Size.X > 0f => new SphereShape(Size.X + margin),
             _ => null,
         };
         if (shape is null)

@@ -31,6 +31,13 @@ internal sealed class SimulatedBody
     /// <summary>Radius of the point that stands in for a free body without solid colliders; it meets only the floor.</summary>
     public const float MarkerRadius = 1e-3f;
 
+    /// <summary>
+    /// How much larger than its collider every shape of the simulation is on each side, metres: half the depth to
+    /// which the solver lets two shapes sink into each other before it pushes them apart. Two bodies at rest thus
+    /// meet at their colliders' surfaces instead of a centimetre inside each other.
+    /// </summary>
+    public const float SurfaceMargin = 0.005f;
+
     /// <summary>A moved body that would have to go faster than this to reach its transform is put there instead.</summary>
     private const float TeleportSpeed = 50f;
 
@@ -149,9 +156,10 @@ internal sealed class SimulatedBody
         {
             _shapes = [.. shapes];
             var created = new List<RigidBodyShape>(shapes.Count);
+            var margin = SurfaceMargin;
             foreach (var shape in shapes)
             {
-                if (shape.Create() is { } made)
+                if (shape.Create(margin) is { } made)
                 {
                     created.Add(made);
                 }
