@@ -126,6 +126,34 @@ public class ContactTests
         }
     }
 
+    [Theory]
+    [InlineData(0.05f, 0f)]
+    [InlineData(0.3f, 0f)]
+    [InlineData(1f, 0f)]
+    [InlineData(2.5f, 20f)] // fast and turned
+    public void Card_dropped_onto_a_table_lands_on_its_top_and_stays(float height, float yaw)
+    {
+        Rigidbody card = null!;
+        using var host = Hosts.WithScene(() =>
+        {
+            Plate(new Vector3(0f, 0.75f, 0f), new Vector3(0.8f, 0.1f, 0.6f));
+            var body = new SceneObject("Card");
+            body.Transform.Position = new Vector3(0.1f, 0.801f + height, 0f);
+            body.Transform.Rotation = Rotations.AngleAxis(yaw, Vector3.UnitY);
+            body.AddComponent<BoxCollider>().Size = new Vector3(0.09f, 0.002f, 0.06f);
+            card = body.AddComponent<Rigidbody>();
+        }, frameDelta: 0.02f);
+
+        host.RunFor(3.0);
+
+        // The 2 mm card never passes through the table; a fast one is caught as it reaches the top and may
+        // rest up to a centimetre above it.
+        var position = card.Transform.Position;
+        Assert.InRange(position.Y, 0.8005f, 0.812f);
+        Assert.Equal(new Vector3(0.1f, position.Y, 0f), position, new ToleranceComparer(0.02f));
+        Assert.Equal(Vector3.Zero, card.Velocity);
+    }
+
     /// <summary>Moves its object along x at a steady speed, one fixed step at a time, as a belt's drive would.</summary>
     private sealed class Slide : Component
     {

@@ -61,7 +61,7 @@ internal sealed class PhysicsSystem : IDisposable
 
         foreach (var snapshot in snapshots)
         {
-            snapshot.Refresh();
+            snapshot.Invalidate();
         }
 
         _triggers.Step(snapshots);

@@ -33,7 +33,7 @@ internal sealed class BodySimulation : IDisposable
 
         // More relaxation than the default takes out the speed that pushing bodies apart gave them, and lets
         // bodies come to rest at the same shallow depth whichever way they arrived.
-        _world.SolverIterations = (6, 12);
+        _world.SolverIterations = (6, 10);
         _floor = _world.CreateRigidBody();
         _floor.AddShape(new BoxShape(FloorWidth, FloorThickness, FloorWidth));
         _floor.MotionType = MotionType.Static;
@@ -95,7 +95,10 @@ internal sealed class BodySimulation : IDisposable
 
             var owner = snapshot.Body is { } body && IsLive(body) ? body : null;
             var simulated = For((object?)owner ?? collider, owner, collider);
-            simulated.Pending.Add(ColliderShape.Of(collider, simulated.Frame.Position, simulated.Frame.Rotation));
+            var frame = simulated.Frame;
+            simulated.Pending.Add(collider.Transform == frame
+                ? ColliderShape.Of(collider, frame, default, default)
+                : ColliderShape.Of(collider, frame, frame.Position, frame.Rotation));
         }
 
         for (var i = _order.Count - 1; i >= 0; i--)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Objects;
 using Engine.Physics.Geometry;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
@@ -20,9 +21,24 @@ internal readonly record struct ColliderShape(Collider Collider, Vector3 Size, V
     private const float SameTurn = 1f - 1e-6f;
 
     /// <summary>The collider in the frame of a body at <paramref name="framePosition"/>, <paramref name="frameRotation"/>.</summary>
-    public static ColliderShape Of(Collider collider, Vector3 framePosition, Quaternion frameRotation)
+    public static ColliderShape Of(Collider collider, Transform frame, Vector3 framePosition, Quaternion frameRotation)
     {
         var transform = collider.Transform;
+        if (transform == frame)
+        {
+            // On the body's own object (the common case) the world pose is not needed.
+            var scale = Vector3.Abs(transform.LossyScale);
+            return collider switch
+            {
+                BoxCollider box => new ColliderShape(collider, box.Size * scale, collider.Center * transform.LossyScale,
+                    Quaternion.Identity),
+                SphereCollider sphere => new ColliderShape(collider,
+                    new Vector3(sphere.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z))),
+                    collider.Center * transform.LossyScale, Quaternion.Identity),
+                _ => new ColliderShape(collider, Vector3.Zero, Vector3.Zero, Quaternion.Identity),
+            };
+        }
+
         var inverse = Quaternion.Conjugate(frameRotation);
         var centre = transform.PlaceLossy(collider.Center);
         var localPosition = Vector3.Transform(centre - framePosition, inverse);

@@ -7,26 +7,13 @@ using JitterWorld = Jitter2.World;
 
 namespace Engine.Physics.Simulation.Jitter;
 
-/// <summary>How a simulated body takes part.</summary>
-internal enum BodyRole
-{
-    /// <summary>A free engine body: the simulation moves it and the engine reads its pose back.</summary>
-    Free,
-
-    /// <summary>A kinematic, held or hinged engine body: it follows its transform and pushes free bodies.</summary>
-    Moved,
-
-    /// <summary>A solid collider without a body: it stays where its object is and free bodies rest on it.</summary>
-    Scenery,
-}
-
 /// <summary>
 /// One body of the simulation and what the engine last saw of it. The engine's transform and velocity are the
 /// truth for what code changes: each step a pose or velocity that differs from what the simulation last wrote is
 /// taken over (a teleport, a belt setting the speed, a force), and everything else is left alone, so bodies that
 /// sleep stay asleep.
 /// </summary>
-internal sealed class SimulatedBody
+internal sealed partial class SimulatedBody
 {
     /// <summary>Radius of the point that stands in for a free body without solid colliders; it meets only the floor.</summary>
     public const float MarkerRadius = 1e-3f;
@@ -37,6 +24,12 @@ internal sealed class SimulatedBody
     /// meet at their colliders' surfaces instead of a centimetre inside each other.
     /// </summary>
     public const float SurfaceMargin = 0.005f;
+
+    /// <summary>
+    /// The solver's own contacts stop a body that moves up to about this many times its thinnest extent in a
+    /// step; a faster one (a card flung at a table) is swept along its path instead.
+    /// </summary>
+    private const float CaughtThicknessesPerStep = 3f;
 
     /// <summary>A moved body that would have to go faster than this to reach its transform is put there instead.</summary>
     private const float TeleportSpeed = 50f;
@@ -51,6 +44,7 @@ internal sealed class SimulatedBody
     private Vector3 _writtenVelocity;
     private BodyRole? _role;
     private float _mass = float.NaN;
+    private float _thickness;
 
     public SimulatedBody(JitterWorld world, Transform frame, Rigidbody? owner, Collider? scenery)
     {
@@ -102,6 +96,7 @@ internal sealed class SimulatedBody
                 BodyRole.Moved => MotionType.Kinematic,
                 _ => MotionType.Static,
             };
+
             _role = role;
         }
 
@@ -146,7 +141,7 @@ internal sealed class SimulatedBody
 
     private void UpdateShapes(BodyRole role, List<ColliderShape> shapes)
     {
-        var same = shapes.Count == _shapes.Length && (_role == BodyRole.Free) == (role == BodyRole.Free);
+        var same = shapes.Count == _shapes.Length;
         for (var i = 0; same && i < shapes.Count; i++)
         {
             same = shapes[i].SameAs(_shapes[i]);
@@ -156,10 +151,9 @@ internal sealed class SimulatedBody
         {
             _shapes = [.. shapes];
             var created = new List<RigidBodyShape>(shapes.Count);
-            var margin = SurfaceMargin;
             foreach (var shape in shapes)
             {
-                if (shape.Create(margin) is { } made)
+                if (shape.Create(SurfaceMargin) is { } made)
                 {
                     created.Add(made);
                 }
@@ -173,6 +167,8 @@ internal sealed class SimulatedBody
 
             Body.ClearShapes(MassInertiaUpdateMode.Preserve);
             Body.AddShapes(created, MassInertiaUpdateMode.Preserve);
+            _thickness = 2f * SurfaceMargin + (shapes.Count == 0 ? 0f
+                : shapes.Min(s => MathF.Min(s.Size.X, MathF.Min(s.Size.Y, s.Size.Z))));
             _mass = float.NaN;
         }
 
@@ -180,93 +176,6 @@ internal sealed class SimulatedBody
         {
             Body.SetMassInertia(MathF.Max(mass, 1e-4f));
             _mass = mass;
-        }
-    }
-
-    private void SyncFree(Rigidbody owner, bool roleChanged, float dt, float substepDt)
-    {
-        if (roleChanged)
-        {
-            // Let go by a hand or a hinge: the simulation takes the engine's velocity from here.
-            Body.Position = Frame.Position.ToJitter();
-            Body.Orientation = Frame.Rotation.ToJitter();
-            Body.AngularVelocity = default;
-            _writtenPosition = Frame.Position;
-            _writtenRotation = Frame.Rotation;
-            _writtenVelocity = new Vector3(float.NaN);
-        }
-        else
-        {
-            PlaceIfMoved();
-        }
-
-        if (Body.AffectedByGravity != owner.UseGravity)
-        {
-            Body.AffectedByGravity = owner.UseGravity;
-        }
-
-        var linearDamping = owner.Drag > 0f ? 1f - 1f / (1f + owner.Drag * substepDt) : 0f;
-        if (Body.Damping.linear != linearDamping)
-        {
-            Body.Damping = (linearDamping, Body.Damping.angular);
-        }
-
-        var velocity = owner.Velocity + owner.TakePendingVelocityChange(dt);
-        if (roleChanged && owner.UseGravity)
-        {
-            // The simulation adds gravity for a step at the end of the step before, and a body that has just
-            // become free had none: it gets this step's share here, as a body that was free all along would.
-            velocity += Physics.Gravity * dt;
-        }
-
-        if (velocity != _writtenVelocity)
-        {
-            Body.Velocity = velocity.ToJitter();
-            _writtenVelocity = velocity;
-        }
-    }
-
-    /// <summary>Moves a kinematic body to its transform over the step, so what it pushes is pushed at its speed.</summary>
-    private void FollowTransform(float dt, bool roleChanged)
-    {
-        var target = Frame.Position;
-        var targetRotation = Frame.Rotation;
-        var current = Body.Position.ToEngine();
-        var currentRotation = Body.Orientation.ToEngine();
-        // Rounding in the last step leaves a crawl that would keep the body and what it touches awake.
-        var velocity = Vector3.DistanceSquared(target, current) < 1e-12f ? Vector3.Zero : (target - current) / dt;
-        var spin = JitterMath.AngularVelocity(currentRotation, targetRotation, dt);
-        if (spin.LengthSquared() * dt * dt < 1e-12f)
-        {
-            spin = Vector3.Zero;
-        }
-
-        if (roleChanged || velocity.Length() > TeleportSpeed || spin.Length() > TeleportTurnRate)
-        {
-            Body.Position = target.ToJitter();
-            Body.Orientation = targetRotation.ToJitter();
-            velocity = Vector3.Zero;
-            spin = Vector3.Zero;
-        }
-
-        Body.Velocity = velocity.ToJitter();
-        Body.AngularVelocity = spin.ToJitter();
-    }
-
-    private void PlaceIfMoved()
-    {
-        var position = Frame.Position;
-        var rotation = Frame.Rotation;
-        if (position != _writtenPosition)
-        {
-            Body.Position = position.ToJitter();
-            _writtenPosition = position;
-        }
-
-        if (rotation != _writtenRotation)
-        {
-            Body.Orientation = rotation.ToJitter();
-            _writtenRotation = rotation;
         }
     }
 }
