@@ -154,6 +154,35 @@ public class ContactTests
         Assert.Equal(Vector3.Zero, card.Velocity);
     }
 
+    [Theory]
+    [InlineData("disable collider")]
+    [InlineData("deactivate object")]
+    [InlineData("destroy object")]
+    [InlineData("move away")]
+    public void Box_asleep_on_a_table_falls_once_the_table_is_gone(string how)
+    {
+        Rigidbody box = null!;
+        BoxCollider table = null!;
+        using var host = Hosts.WithScene(() =>
+        {
+            table = Plate(new Vector3(0f, 0.5f, 0f), new Vector3(0.6f, 0.1f, 0.6f));
+            box = FreeBox("Box", new Vector3(0f, 0.65f, 0f), 0.2f);
+        }, frameDelta: 0.02f);
+        host.RunFor(3.0);
+        Assert.Equal(Vector3.Zero, box.Velocity); // asleep
+
+        switch (how)
+        {
+            case "disable collider": table.Enabled = false; break;
+            case "deactivate object": table.SceneObject.SetActive(false); break;
+            case "destroy object": SceneObject.Destroy(table.SceneObject); break;
+            case "move away": table.Transform.Position += new Vector3(3f, 0f, 0f); break;
+        }
+
+        host.RunFor(1.0);
+        Assert.Equal(0.1f, box.Transform.Position.Y, 2);
+    }
+
     /// <summary>Moves its object along x at a steady speed, one fixed step at a time, as a belt's drive would.</summary>
     private sealed class Slide : Component
     {
