@@ -212,6 +212,35 @@ public class ContactTests
         Assert.Equal(0.5f, package.Velocity.X, 1);
     }
 
+    /// <summary>Turns its object about the vertical at a steady rate, one fixed step at a time, as a turntable would.</summary>
+    private sealed class Turn : Component
+    {
+        public float DegreesPerSecond { get; set; }
+
+        protected override void FixedUpdate() =>
+            Transform.Rotation = Rotations.AngleAxis(DegreesPerSecond * Time.FixedDeltaTime, Vector3.UnitY) * Transform.Rotation;
+    }
+
+    [Fact]
+    public void Package_on_a_turning_kinematic_turntable_rides_round_with_it()
+    {
+        Rigidbody package = null!;
+        using var host = Hosts.WithScene(() =>
+        {
+            var table = Plate(new Vector3(0f, 0.5f, 0f), new Vector3(1f, 0.1f, 1f)).SceneObject;
+            table.AddComponent<Rigidbody>().IsKinematic = true;
+            table.AddComponent<Turn>().DegreesPerSecond = 45f;
+            package = FreeBox("Package", new Vector3(0.3f, 0.65f, 0f), 0.2f);
+        }, frameDelta: 0.02f);
+
+        host.RunFor(2.0);
+
+        // A quarter turn: from +x round to -z (turning positively about y), still on the table at its radius.
+        var position = package.Transform.Position;
+        Assert.Equal(new Vector3(0f, 0.65f, -0.3f), position, new ToleranceComparer(0.03f));
+        Assert.Equal(90f, Rotations.Angle(Quaternion.Identity, package.Transform.Rotation), 0);
+    }
+
     [Fact]
     public void Free_bodies_stack_on_each_other_and_one_dropped_over_an_edge_tips_and_turns()
     {
