@@ -120,7 +120,10 @@ public partial class EngineHost : IDisposable
 
     public void RemoveFrameSystem(IFrameSystem system) => _frameSystems.Remove(system);
 
-    /// <summary>The host's one service of a type (a physics world, an audio mixer), created on first use.</summary>
+    /// <summary>
+    /// The host's one service of a type (a physics world, an audio mixer), created on first use; a service that
+    /// is disposable is disposed with the host.
+    /// </summary>
     public T GetOrAddService<T>(Func<EngineHost, T> create)
         where T : class
     {
@@ -217,6 +220,14 @@ public partial class EngineHost : IDisposable
         }
 
         Shutdown();
+
+        // Services may hold memory outside the garbage collector's reach (the physics simulation does).
+        foreach (var service in _services.Values.OfType<IDisposable>())
+        {
+            service.Dispose();
+        }
+
+        _services.Clear();
         if (CurrentHost.Value == this)
         {
             CurrentHost.Value = _previousCurrent;

@@ -204,6 +204,70 @@ public class DesktopRigTests
         Assert.Equal(before - 0.5f, crate.Transform.Position.Z, 1);
     }
 
+    private static Rigidbody BoxOnStand(string name, Vector3 standTop, Vector3 size)
+    {
+        var stand = new SceneObject(name + " Stand");
+        stand.Transform.Position = standTop - new Vector3(0f, 0.25f, 0f);
+        stand.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+        var box = new SceneObject(name);
+        box.Transform.Position = standTop + new Vector3(0f, size.Y / 2f, 0f);
+        box.AddComponent<BoxCollider>().Size = size;
+        return box.AddComponent<Rigidbody>();
+    }
+
+    [Fact]
+    public void Carried_crate_pushes_a_free_box_out_of_its_way()
+    {
+        Rigidbody block = null!;
+        using var room = new Room(() =>
+        {
+            FloatingCrate(new Vector3(0f, 1.7f, 1.5f));
+
+            // Where the crate passes when the view turns 45 degrees right.
+            block = BoxOnStand("Block", new Vector3(0.75f, 1.6f, 1.3f), new Vector3(0.2f));
+        });
+        room.Host.RunFor(0.5); // the block settles on its stand
+        var start = block.Transform.Position;
+        room.Hold(0, true);
+        room.Host.RunFor(0.5);
+
+        room.Look(300f, 0f, frames: 25);
+        room.Host.RunFor(0.5);
+
+        Assert.True(Vector3.Distance(start, block.Transform.Position) > 0.1f, $"block still at {block.Transform.Position}");
+        room.Hold(0, false);
+    }
+
+    [Fact]
+    public void Card_taken_from_a_table_and_let_go_above_it_lands_and_stays()
+    {
+        GrabInteractable card = null!;
+        using var room = new Room(() =>
+        {
+            var body = BoxOnStand("Card", new Vector3(0f, 0.8f, 1f), new Vector3(0.09f, 0.002f, 0.06f));
+            card = body.SceneObject.AddComponent<GrabInteractable>();
+        });
+        room.Look(0f, 278f, frames: 10); // about 42 degrees down: the card under the crosshair
+        Assert.Same(card, room.Rig.Hovered);
+        room.Hold(0, true);
+        room.Host.RunFor(0.6);
+        Assert.True(card.IsSelected);
+
+        room.Look(0f, -60f, frames: 10); // lifted a hand's breadth
+        room.Host.RunFor(0.3);
+        var lifted = card.Transform.Position;
+        Assert.True(lifted.Y > 0.9f, $"card at {lifted}");
+        room.Hold(0, false);
+        room.Host.RunFor(2.0);
+
+        // On the table top, flat, where it was let go, and at rest.
+        var position = card.Transform.Position;
+        Assert.Equal(0.801f, position.Y, 2);
+        Assert.True(MathF.Abs(position.X) < 0.25f && MathF.Abs(position.Z - 1f) < 0.25f, $"card at {position}");
+        Assert.True(Rotations.Angle(Quaternion.Identity, card.Transform.Rotation) < 15f);
+        Assert.Equal(Vector3.Zero, card.GetComponent<Rigidbody>()!.Velocity);
+    }
+
     [Fact]
     public void Release_throws_the_object_with_the_hands_motion()
     {

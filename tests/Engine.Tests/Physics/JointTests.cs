@@ -71,6 +71,48 @@ public class JointTests
     }
 
     [Fact]
+    public void Motor_turns_a_gate_to_its_limit_where_it_stops_and_its_solid_arm_pushes_a_free_box_aside()
+    {
+        HingeJoint hinge = null!;
+        Rigidbody box = null!;
+        using var host = Hosts.WithScene(() =>
+        {
+            var gate = new SceneObject("Gate");
+            gate.Transform.Position = new Vector3(0f, 0.1f, 0f);
+            gate.AddComponent<Rigidbody>();
+            hinge = gate.AddComponent<HingeJoint>();
+            hinge.Axis = Vector3.UnitY;
+            hinge.UseLimits = true;
+            hinge.Limits = new JointLimits(0f, 90f);
+            hinge.UseMotor = true;
+            hinge.Motor = new JointMotor(150f, 100f);
+            var arm = new SceneObject("Arm", gate.Transform);
+            arm.Transform.LocalPosition = new Vector3(0f, 0f, 0.3f);
+            arm.AddComponent<BoxCollider>().Size = new Vector3(0.06f, 0.15f, 0.5f);
+
+            // On the floor in the arm's sweep, half-way round.
+            var crate = new SceneObject("Crate");
+            crate.Transform.Position = new Vector3(0.25f, 0.1f, 0.25f);
+            crate.AddComponent<BoxCollider>().Size = new Vector3(0.2f);
+            box = crate.AddComponent<Rigidbody>();
+        }, frameDelta: 0.02f);
+        var start = box.Transform.Position;
+
+        host.RunFor(1.5);
+
+        Assert.Equal(90f, hinge.Angle, 3);
+        Assert.Equal(0f, hinge.AngularVelocity);
+        Assert.True(Vector3.Distance(start, box.Transform.Position) > 0.1f, $"box still at {box.Transform.Position}");
+        Assert.True(box.Transform.Position.Y < 0.2f, $"box thrown up to {box.Transform.Position}");
+
+        // Stopped at the limit: further steps leave the gate where it is.
+        var rotation = hinge.Transform.Rotation;
+        host.RunFor(0.5);
+        Assert.Equal(90f, hinge.Angle, 3);
+        Assert.Equal(rotation, hinge.Transform.Rotation);
+    }
+
+    [Fact]
     public void Motor_is_one_value_and_free_spin_never_brakes()
     {
         HingeJoint hinge = null!;

@@ -15,10 +15,11 @@ public enum ForceMode
 
 /// <summary>
 /// A body that physics moves. A free body falls with <see cref="UseGravity"/>, keeps its
-/// <see cref="Velocity"/>, rests on the floor and is pushed out of solid colliders that are not themselves free
-/// bodies. A kinematic body is moved only by its transform (by code, a hand, a joint); physics then measures its
-/// <see cref="Velocity"/> from that motion at each fixed step. Orientation is never changed by physics, only by
-/// joints. The body moves the colliders on its object and on descendants that have no body of their own.
+/// <see cref="Velocity"/>, and meets the floor, solid colliders and other free bodies with real contacts: it is
+/// stopped, rubbed by friction, pushed and turned by them, and it sleeps (costing nothing) once it rests. A
+/// kinematic body is moved only by its transform (by code, a hand, a joint); it pushes the free bodies it runs
+/// into, and physics measures its <see cref="Velocity"/> from that motion at each fixed step. The body moves the
+/// colliders on its object and on descendants that have no body of their own.
 /// </summary>
 public sealed class Rigidbody : Component
 {

@@ -6,9 +6,9 @@ namespace Engine.Physics.Simulation;
 
 /// <summary>
 /// The physics of one host, joined to its fixed step the first time a collider, body or joint is enabled there,
-/// so a scene without physics pays nothing.
+/// so a scene without physics pays nothing. The host disposes it with itself, which frees the simulation's memory.
 /// </summary>
-internal sealed class PhysicsWorld : IFixedStepSystem
+internal sealed class PhysicsWorld : IFixedStepSystem, IDisposable
 {
     private readonly PhysicsSystem _system = new();
 
@@ -19,6 +19,11 @@ internal sealed class PhysicsWorld : IFixedStepSystem
         return world;
     });
 
+    /// <summary>The system that steps this world.</summary>
+    internal PhysicsSystem System => _system;
+
     public void FixedStep(float fixedDeltaTime) => _system.Step(fixedDeltaTime, World.FindAll<Collider>(),
         World.FindAll<Rigidbody>(), World.FindAll<HingeJoint>(), World.FindAll<SpringJoint>());
+
+    public void Dispose() => _system.Dispose();
 }

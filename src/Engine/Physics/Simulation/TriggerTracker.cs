@@ -46,23 +46,54 @@ internal sealed class TriggerTracker
     /// <summary>Forgets every pair without callbacks (the scene was unloaded).</summary>
     public void Clear() => _current.Clear();
 
+    /// <summary>The overlapping pairs with a trigger on one side, in the order the world lists the colliders.</summary>
     private static List<ColliderPair> FindOverlaps(IReadOnlyList<ColliderSnapshot> colliders)
     {
         var pairs = new List<ColliderPair>();
+        var triggers = new List<int>();
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Collider.IsTrigger)
+            {
+                triggers.Add(i);
+            }
+        }
+
+        if (triggers.Count == 0)
+        {
+            return pairs;
+        }
+
         for (var i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
-            for (var j = i + 1; j < colliders.Count; j++)
+            if (a.Collider.IsTrigger)
             {
-                var b = colliders[j];
-                if (Qualifies(a, b) && a.MayTouch(b) && a.Collider.Overlaps(b.Collider, out _))
+                for (var j = i + 1; j < colliders.Count; j++)
                 {
-                    pairs.Add(new ColliderPair(a.Collider, b.Collider));
+                    TryAdd(pairs, a, colliders[j]);
                 }
+
+                continue;
+            }
+
+            // A solid collider pairs only with the triggers listed after it.
+            var first = triggers.BinarySearch(i + 1);
+            for (var t = first < 0 ? ~first : first; t < triggers.Count; t++)
+            {
+                TryAdd(pairs, a, colliders[triggers[t]]);
             }
         }
 
         return pairs;
+    }
+
+    private static void TryAdd(List<ColliderPair> pairs, ColliderSnapshot a, ColliderSnapshot b)
+    {
+        if (Qualifies(a, b) && a.MayTouch(b) && a.Collider.Overlaps(b.Collider, out _))
+        {
+            pairs.Add(new ColliderPair(a.Collider, b.Collider));
+        }
     }
 
     private static bool Qualifies(ColliderSnapshot a, ColliderSnapshot b) =>
