@@ -12,9 +12,13 @@ public class DesktopProgramTests
     [InlineData(new[] { "--scene", "MainMenu", "--frames", "10" }, "MainMenu", 10, null, false, false)]
     [InlineData(new[] { "--frames", "5", "--screenshot", "shot.png", "--fullscreen" }, "0", 5, "shot.png", false, true)]
     [InlineData(new[] { "--headless", "--frames", "0" }, "0", 0, null, true, false)]
-    public void Options_are_read(string[] args, string scene, int? frames, string? screenshot, bool headless, bool fullscreen)
+    [InlineData(new[] { "--msaa" }, "0", null, null, false, false, true)]
+    [InlineData(new[] { "--msaa", "--no-msaa" }, "0", null, null, false, false, false)]
+    public void Options_are_read(string[] args, string scene, int? frames, string? screenshot, bool headless, bool fullscreen,
+        bool? multisampling = null)
     {
         Assert.True(DesktopOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(multisampling, options.Multisampling);
 
         Assert.Equal(scene, options.Scene);
         Assert.Equal(frames, options.Frames);

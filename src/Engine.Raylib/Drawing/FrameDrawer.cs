@@ -8,7 +8,7 @@ namespace Engine.Raylib.Drawing;
 /// Draws one whole frame of the host's loaded scenes: the 3D view from the main camera, the labels in the world,
 /// the overlay UI, the crosshair and the on-screen notes, in that order.
 /// </summary>
-internal sealed class FrameDrawer
+internal sealed class FrameDrawer : IDisposable
 {
     private readonly SceneRenderer _scene = new();
     private readonly LabelRenderer _labels = new();
@@ -21,7 +21,7 @@ internal sealed class FrameDrawer
     public void Draw(int width, int height)
     {
         var view = ViewCamera.Of(World.MainCamera, width, height);
-        RaylibApi.ClearBackground(RaylibConvert.ToRaylib(view.Background));
+        FrameClear.Clear(view.Background);
         _scene.Draw(view);
         _labels.Draw(view);
         _ui.Draw();
@@ -32,4 +32,6 @@ internal sealed class FrameDrawer
 
         Hud.DrawNotes(ScreenNotes.Current(DateTimeOffset.UtcNow), height);
     }
+
+    public void Dispose() => _scene.Dispose();
 }

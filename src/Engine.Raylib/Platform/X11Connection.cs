@@ -49,6 +49,61 @@ internal static partial class X11Connection
         }
     }
 
+    /// <summary>
+    /// Whether the server of <paramref name="display"/> offers any of <paramref name="extensions"/>; null when it
+    /// cannot be asked (no X library, no connection).
+    /// </summary>
+    public static bool? HasAnyExtension(string display, params string[] extensions)
+    {
+        // Asked once per display and list: every connection is a new client, and a busy server refuses some.
+        var key = $"{display}|{string.Join(",", extensions)}";
+        lock (KnownExtensions)
+        {
+            if (KnownExtensions.TryGetValue(key, out var known))
+            {
+                return known;
+            }
+        }
+
+        var answer = QueryExtensions(display, extensions);
+        if (answer is not null)
+        {
+            lock (KnownExtensions)
+            {
+                KnownExtensions[key] = answer;
+            }
+        }
+
+        return answer;
+    }
+
+    private static readonly Dictionary<string, bool?> KnownExtensions = [];
+
+    private static bool? QueryExtensions(string display, string[] extensions)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero)
+            {
+                return null;
+            }
+
+            try
+            {
+                return extensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0);
+            }
+            finally
+            {
+                _ = XCloseDisplay(connection);
+            }
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     private const int Attempts = 20;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
 
@@ -61,4 +116,7 @@ internal static partial class X11Connection
 
     [LibraryImport(Library)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

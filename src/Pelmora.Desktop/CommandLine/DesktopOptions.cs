@@ -22,6 +22,9 @@ public sealed record DesktopOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>4x multisampling on or off; null lets the window decide by the GL (off where it is a software one).</summary>
+    public bool? Multisampling { get; init; }
+
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -32,6 +35,7 @@ public sealed record DesktopOptions
           --headless         run without a window (no display needed)
           --data-dir DIR     folder for persistent data
           --fullscreen       open the window full screen
+          --msaa, --no-msaa  smooth edges with 4x multisampling, or not (default: off with a software GL)
           --help             show this text
         """;
 
@@ -100,6 +104,9 @@ public sealed record DesktopOptions
                     break;
                 case "--fullscreen":
                     options = options with { Fullscreen = true };
+                    break;
+                case "--msaa" or "--no-msaa":
+                    options = options with { Multisampling = arg == "--msaa" };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

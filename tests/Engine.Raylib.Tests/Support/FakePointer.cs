@@ -21,7 +21,14 @@ internal sealed partial class FakePointer : IDisposable
         reason = string.Empty;
         try
         {
+            // A busy server refuses a new client now and then, as the window's own display probe knows.
             var display = XOpenDisplay(null);
+            for (var attempt = 1; display == 0 && attempt < 20; attempt++)
+            {
+                Thread.Sleep(100);
+                display = XOpenDisplay(null);
+            }
+
             if (display == 0)
             {
                 reason = "The X display could not be opened for a scripted pointer.";
