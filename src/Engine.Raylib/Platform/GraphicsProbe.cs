@@ -32,7 +32,7 @@ public static partial class GraphicsProbe
             return false;
         }
 
-        return X11Connection.HasAnyExtension(display, "DRI3", "DRI2", "NV-GLX") == false;
+        return X11Connection.OffersDirectRendering(display) == false;
     }
 
     /// <summary>Whether a GL renderer of this name rasterises on the processor.</summary>

@@ -30,6 +30,9 @@ internal static partial class X11Connection
                 var connection = XOpenDisplay(display);
                 if (connection != IntPtr.Zero)
                 {
+                    // What the graphics probe asks later is asked now, on this connection: a busy server refuses
+                    // some new clients, and the window library's own connection comes right after.
+                    _directRendering = (display, DirectRenderingExtensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0));
                     _ = XCloseDisplay(connection);
                     _reachedDisplay = display;
                     return true;
@@ -50,59 +53,21 @@ internal static partial class X11Connection
     }
 
     /// <summary>
-    /// Whether the server of <paramref name="display"/> offers any of <paramref name="extensions"/>; null when it
-    /// cannot be asked (no X library, no connection).
+    /// Whether the server of <paramref name="display"/> lets a GL driver reach a graphics card (one of its
+    /// direct-rendering extensions); null when that is not known, because the display was never reached.
     /// </summary>
-    public static bool? HasAnyExtension(string display, params string[] extensions)
+    public static bool? OffersDirectRendering(string display)
     {
-        // Asked once per display and list: every connection is a new client, and a busy server refuses some.
-        var key = $"{display}|{string.Join(",", extensions)}";
-        lock (KnownExtensions)
-        {
-            if (KnownExtensions.TryGetValue(key, out var known))
-            {
-                return known;
-            }
-        }
-
-        var answer = QueryExtensions(display, extensions);
-        if (answer is not null)
-        {
-            lock (KnownExtensions)
-            {
-                KnownExtensions[key] = answer;
-            }
-        }
-
-        return answer;
-    }
-
-    private static readonly Dictionary<string, bool?> KnownExtensions = [];
-
-    private static bool? QueryExtensions(string display, string[] extensions)
-    {
-        try
-        {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero)
-            {
-                return null;
-            }
-
-            try
-            {
-                return extensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0);
-            }
-            finally
-            {
-                _ = XCloseDisplay(connection);
-            }
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        if (CanConnect(display) != true)
         {
             return null;
         }
+
+        return _directRendering is { } known && known.Display == display ? known.Offered : null;
     }
+
+    private static readonly string[] DirectRenderingExtensions = ["DRI3", "DRI2", "NV-GLX"];
+    private static (string Display, bool Offered)? _directRendering;
 
     private const int Attempts = 20;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
