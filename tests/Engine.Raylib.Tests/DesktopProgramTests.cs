@@ -107,6 +107,27 @@ public class DesktopProgramTests
         }
     }
 
+    [WindowFact]
+    public void A_windowed_run_keeps_the_native_libraries_lines_off_the_terminal_and_finds_its_typeface()
+    {
+        var data = Directory.CreateTempSubdirectory("pelmora-quiet-").FullName;
+        try
+        {
+            var run = RunDesktop(["--frames", "3", "--data-dir", data], Environment.GetEnvironmentVariable("DISPLAY"));
+            var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, line => line.Contains("AUDIO:", StringComparison.Ordinal));
+            Assert.True(lines.Count(line => line.Contains("No sound device", StringComparison.Ordinal)) <= 1, run.Error);
+            Assert.DoesNotContain(lines, line => line.Contains("typeface", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     private static (int ExitCode, string Error) RunDesktop(string[] args, string? display = null)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Pelmora.Desktop.dll");
