@@ -39,8 +39,18 @@ public static class WindowCostRun
         Console.WriteLine($"Window cost run, {frames} frames each; every case runs in a process of its own.");
         var rows = new List<string>();
 
-        var empty = RunCase("empty", frames);
-        var game = RunCase("game", frames);
+        // The frame rate moves with whatever else the machine runs, so the pair is measured in turns, three
+        // times, and the middle of each is compared.
+        var empties = new List<Cost>();
+        var games = new List<Cost>();
+        for (var round = 0; round < 3; round++)
+        {
+            empties.Add(RunCase("empty", frames));
+            games.Add(RunCase("game", frames));
+        }
+
+        var empty = Middle(empties);
+        var game = Middle(games);
         rows.Add(Row("frame rate, game scene 3 / empty window (unthrottled)", game.FramesPerSecond, empty.FramesPerSecond, "fps",
             game.FramesPerSecond / empty.FramesPerSecond, ">= 0.5", game.FramesPerSecond / empty.FramesPerSecond >= 0.5));
 
@@ -117,6 +127,8 @@ public static class WindowCostRun
     }
 
     private readonly record struct Cost(double FramesPerSecond, double CpuMillisecondsPerFrame);
+
+    private static Cost Middle(List<Cost> costs) => costs.OrderBy(cost => cost.FramesPerSecond).ElementAt(costs.Count / 2);
 
     private static string Row(string pair, double a, double b, string unit, double ratio, string goal, bool? met) =>
         string.Create(CultureInfo.InvariantCulture,

@@ -25,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FlatShader _shader = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Depth, Action Draw)> _seeThrough = [];
+    private readonly Dictionary<MeshRenderer, LitMesh> _lit = new(ReferenceEqualityComparer.Instance);
+    private int _frame;
 
     /// <summary>How many renderers the last frame drew, for benchmarks and tests.</summary>
     public int DrawnRenderers { get; private set; }
@@ -57,6 +59,19 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullBack);
         _shader.End();
         RaylibApi.EndMode3D();
+        ForgetUnseen();
+    }
+
+    private void ForgetUnseen()
+    {
+        _frame++;
+        if (_lit.Count > 0 && _frame % 60 == 0)
+        {
+            foreach (var gone in _lit.Where(entry => entry.Value.SeenInFrame < _frame - 1).Select(entry => entry.Key).ToList())
+            {
+                _lit.Remove(gone);
+            }
+        }
     }
 
     private void Collect(ViewCamera view)
@@ -107,6 +122,20 @@ internal sealed class SceneRenderer : IDisposable
         _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
     }
 
+    // A renderer's lit triangles are kept while its shape, place, material and the lights stay as they were:
+    // most of a scene stands still, and shading every vertex anew each frame was most of the drawing's own time.
+    private sealed class LitMesh
+    {
+        public Vector3[] Points = [];
+        public Raylib_cs.Color[] Colors = [];
+        public UnitMesh? Mesh;
+        public Matrix4x4 Model;
+        public Color MaterialColor;
+        public Color Emission;
+        public int LightsVersion;
+        public int SeenInFrame;
+    }
+
     private void DrawRenderer(MeshRenderer renderer)
     {
         var transform = renderer.Transform;
@@ -115,24 +144,53 @@ internal sealed class SceneRenderer : IDisposable
         var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(renderer.Center)
             * Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation)
             * Matrix4x4.CreateTranslation(transform.Position);
-        var rotation = transform.Rotation;
-        var scale = size * transform.LossyScale;
         var material = renderer.Material;
-        var mirrored = scale.X * scale.Y * scale.Z < 0f; // a negative scale turns the winding around once more
+        if (!_lit.TryGetValue(renderer, out var lit))
+        {
+            _lit[renderer] = lit = new LitMesh();
+        }
 
-        Rlgl.CheckRenderBatchLimit(mesh.Positions.Length);
+        lit.SeenInFrame = _frame;
+        if (lit.Mesh != mesh || lit.Model != model || lit.MaterialColor != material.Color || lit.Emission != material.Emission
+            || lit.LightsVersion != _lighting.Version)
+        {
+            Shade(lit, mesh, model, transform.Rotation, size * transform.LossyScale, material);
+        }
+
+        Rlgl.CheckRenderBatchLimit(lit.Points.Length);
         Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < mesh.Positions.Length; i++)
+        for (var i = 0; i < lit.Points.Length; i++)
+        {
+            var (point, color) = (lit.Points[i], lit.Colors[i]);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Vertex3f(point.X, point.Y, point.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    private void Shade(LitMesh lit, UnitMesh mesh, Matrix4x4 model, Quaternion rotation, Vector3 scale, Material material)
+    {
+        var count = mesh.Positions.Length;
+        if (lit.Points.Length != count)
+        {
+            lit.Points = new Vector3[count];
+            lit.Colors = new Raylib_cs.Color[count];
+        }
+
+        var mirrored = scale.X * scale.Y * scale.Z < 0f; // a negative scale turns the winding around once more
+        for (var i = 0; i < count; i++)
         {
             var index = mirrored ? i - (i % 3) + (2 - (i % 3)) : i;
             var world = Vector3.Transform(mesh.Positions[index], model);
             // Normals follow the inverse scale so that stretched shapes still light correctly.
             var normal = Vector3.Transform(mesh.Normals[index] / NonZero(scale), rotation);
             normal = normal == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(normal);
-            Emit(world, _lighting.Shade(material, world, normal));
+            lit.Points[i] = RaylibConvert.ToRaylib(world);
+            lit.Colors[i] = RaylibConvert.ToRaylib(_lighting.Shade(material, world, normal));
         }
 
-        Rlgl.End();
+        (lit.Mesh, lit.Model, lit.MaterialColor, lit.Emission, lit.LightsVersion) = (mesh, model, material.Color, material.Emission, _lighting.Version);
     }
 
     private static void DrawUnlit(UnitMesh mesh, Vector3 centre, float size, Color color)

@@ -161,7 +161,8 @@ public sealed class DesktopWindow : IDisposable
         ReportFocusAndPause(host);
         RaylibApi.BeginDrawing();
         host.RunFrame(deltaSeconds);
-        RaylibApi.EndDrawing();
+        RaylibApi.EndDrawing(); // polls the window's events at its end
+        _input.AfterPoll();
     }
 
     // The window is where the application gains and loses the focus and is minimised (paused); the components
@@ -222,6 +223,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         RaylibApi.EndDrawing();
+        _input.AfterPoll();
     }
 
     // Runs inside the host's frame, after LateUpdate, with the host current.
@@ -265,6 +267,7 @@ public sealed class DesktopWindow : IDisposable
 
         _audio.Dispose();
         _drawer.Dispose();
+        _input.Dispose();
         RaylibApi.CloseWindow();
         Interlocked.Decrement(ref _openWindows);
     }

@@ -7,8 +7,10 @@ namespace Engine.Raylib.Drawing.Text;
 internal readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float Advance);
 
 /// <summary>
-/// One typeface rasterised at one pixel size into a texture, with the glyphs looked up by code point. Mipmaps
-/// keep it smooth where it is drawn smaller than its size (texts far away in the world).
+/// One typeface rasterised at one pixel size into a texture, with the glyphs looked up by code point. An atlas
+/// for the screen is drawn at its own size on whole pixels, so it is sampled pixel for pixel and each glyph's
+/// quad ends at its ink (every pixel a quad covers is a pixel a software GL shades). An atlas for the world is
+/// drawn at changing sizes: it has mipmaps and smooth sampling, and a margin around each glyph for both.
 /// </summary>
 internal sealed unsafe class FontAtlas : IDisposable
 {
@@ -17,11 +19,12 @@ internal sealed unsafe class FontAtlas : IDisposable
     private readonly Dictionary<int, Glyph> _glyphs = [];
     private readonly Glyph _fallback;
 
-    private FontAtlas(Font font, bool owned)
+    private FontAtlas(Font font, bool owned, float margin, bool exactSize)
     {
         _font = font;
         _owned = owned;
-        var padding = (float)font.GlyphPadding;
+        IsForExactSize = exactSize;
+        var padding = MathF.Min(margin, font.GlyphPadding);
         for (var i = 0; i < font.GlyphCount; i++)
         {
             var info = font.Glyphs[i];
@@ -34,6 +37,9 @@ internal sealed unsafe class FontAtlas : IDisposable
         _fallback = _glyphs.TryGetValue('?', out var question) ? question : _glyphs.Values.FirstOrDefault();
     }
 
+    /// <summary>Drawn at its own size only: screen texts round their size to it.</summary>
+    public bool IsForExactSize { get; }
+
     /// <summary>The pixel size the glyphs were rasterised at: the height of a line.</summary>
     public float Size => _font.BaseSize;
 
@@ -44,7 +50,7 @@ internal sealed unsafe class FontAtlas : IDisposable
     public int TextureHeight => _font.Texture.Height;
 
     /// <summary>Rasterises the font file at <paramref name="size"/> pixels; null when the file cannot be loaded.</summary>
-    public static FontAtlas? Load(string path, int size, int[] codepoints)
+    public static FontAtlas? Load(string path, int size, int[] codepoints, bool forWorld)
     {
         if (!File.Exists(path))
         {
@@ -57,13 +63,19 @@ internal sealed unsafe class FontAtlas : IDisposable
             return null;
         }
 
-        RaylibApi.GenTextureMipmaps(ref font.Texture);
-        RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontAtlas(font, owned: true);
+        if (forWorld)
+        {
+            RaylibApi.GenTextureMipmaps(ref font.Texture);
+            RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return new FontAtlas(font, owned: true, margin: 2f, exactSize: false);
+        }
+
+        RaylibApi.SetTextureFilter(font.Texture, TextureFilter.Point);
+        return new FontAtlas(font, owned: true, margin: 0f, exactSize: true);
     }
 
     /// <summary>The library's own small bitmap font, for when the typeface cannot be loaded.</summary>
-    public static FontAtlas Builtin() => new(RaylibApi.GetFontDefault(), owned: false);
+    public static FontAtlas Builtin() => new(RaylibApi.GetFontDefault(), owned: false, margin: 0f, exactSize: false);
 
     /// <summary>The glyph of <paramref name="codepoint"/>, or the question mark when the atlas lacks it.</summary>
     public Glyph GlyphOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var glyph) ? glyph : _fallback;

@@ -73,7 +73,7 @@ internal sealed class TextDrawing(TextFonts fonts)
     private float DrawRun(RichTextRun run, float x, float y, float size, Raylib_cs.Color color, TextPlacement? placement)
     {
         var atlas = _fonts.For(run.Bold, size, placement is not null);
-        var scale = size / atlas.Size;
+        var scale = ScaleOf(atlas, size);
         var (textureWidth, textureHeight) = ((float)atlas.TextureWidth, (float)atlas.TextureHeight);
         Rlgl.SetTexture(atlas.TextureId);
         Rlgl.Begin(DrawMode.Quads);
@@ -86,6 +86,12 @@ internal sealed class TextDrawing(TextFonts fonts)
             {
                 var source = glyph.Source;
                 var (left, top) = (x + (glyph.OffsetX * scale), y + (glyph.OffsetY * scale));
+                if (atlas.IsForExactSize)
+                {
+                    // On the screen at the atlas's own size: on whole pixels, so that each is sampled as it was drawn.
+                    (left, top) = (MathF.Round(left), MathF.Round(top));
+                }
+
                 var (right, bottom) = (left + (source.Width * scale), top + (source.Height * scale));
                 var (u0, v0) = (source.X / textureWidth, source.Y / textureHeight);
                 var (u1, v1) = ((source.X + source.Width) / textureWidth, (source.Y + source.Height) / textureHeight);
@@ -193,6 +199,8 @@ internal sealed class TextDrawing(TextFonts fonts)
             width += atlas.GlyphOf(rune.Value).Advance;
         }
 
-        return width * size / atlas.Size;
+        return width * ScaleOf(atlas, size);
     }
+
+    private static float ScaleOf(FontAtlas atlas, float size) => atlas.IsForExactSize ? 1f : size / atlas.Size;
 }

@@ -18,7 +18,7 @@ internal sealed class TextFonts : IDisposable
     private static readonly int[] WorldSizes = [16, 24, 32, 48, 64, 96, 128];
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly Dictionary<(bool Bold, int Size), FontAtlas> _atlases = [];
+    private readonly Dictionary<(bool Bold, bool InWorld, int Size), FontAtlas> _atlases = [];
     private readonly string _folder;
     private FontAtlas? _builtin;
     private bool _warned;
@@ -32,12 +32,12 @@ internal sealed class TextFonts : IDisposable
         var size = inWorld
             ? WorldSizes.FirstOrDefault(step => step >= pixels, WorldSizes[^1])
             : Math.Clamp((int)MathF.Round(pixels), SmallestSize, LargestScreenSize);
-        if (_atlases.TryGetValue((bold, size), out var atlas))
+        if (_atlases.TryGetValue((bold, inWorld, size), out var atlas))
         {
             return atlas;
         }
 
-        atlas = FontAtlas.Load(Path.Combine(_folder, bold ? BoldFile : RegularFile), size, Codepoints);
+        atlas = FontAtlas.Load(Path.Combine(_folder, bold ? BoldFile : RegularFile), size, Codepoints, inWorld);
         if (atlas is null)
         {
             if (!_warned)
@@ -49,7 +49,7 @@ internal sealed class TextFonts : IDisposable
             return _builtin ??= FontAtlas.Builtin();
         }
 
-        _atlases[(bold, size)] = atlas;
+        _atlases[(bold, inWorld, size)] = atlas;
         return atlas;
     }
 
