@@ -80,7 +80,7 @@ public static class DesktopProgram
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen });
+            window = DesktopWindow.Open(new WindowOptions { Fullscreen = options.Fullscreen, Multisampling = options.Multisampling });
         }
         catch (DisplayUnavailableException ex)
         {

@@ -12,9 +12,13 @@ public class DesktopProgramTests
     [InlineData(new[] { "--scene", "MainMenu", "--frames", "10" }, "MainMenu", 10, null, false, false)]
     [InlineData(new[] { "--frames", "5", "--screenshot", "shot.png", "--fullscreen" }, "0", 5, "shot.png", false, true)]
     [InlineData(new[] { "--headless", "--frames", "0" }, "0", 0, null, true, false)]
-    public void Options_are_read(string[] args, string scene, int? frames, string? screenshot, bool headless, bool fullscreen)
+    [InlineData(new[] { "--msaa" }, "0", null, null, false, false, true)]
+    [InlineData(new[] { "--msaa", "--no-msaa" }, "0", null, null, false, false, false)]
+    public void Options_are_read(string[] args, string scene, int? frames, string? screenshot, bool headless, bool fullscreen,
+        bool? multisampling = null)
     {
         Assert.True(DesktopOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(multisampling, options.Multisampling);
 
         Assert.Equal(scene, options.Scene);
         Assert.Equal(frames, options.Frames);
@@ -100,6 +104,27 @@ public class DesktopProgramTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [WindowFact]
+    public void A_windowed_run_keeps_the_native_libraries_lines_off_the_terminal_and_finds_its_typeface()
+    {
+        var data = Directory.CreateTempSubdirectory("pelmora-quiet-").FullName;
+        try
+        {
+            var run = RunDesktop(["--frames", "3", "--data-dir", data], Environment.GetEnvironmentVariable("DISPLAY"));
+            var lines = run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+            Assert.Equal(0, run.ExitCode);
+            Assert.DoesNotContain(lines, line => line.StartsWith("ALSA lib", StringComparison.Ordinal));
+            Assert.DoesNotContain(lines, line => line.Contains("AUDIO:", StringComparison.Ordinal));
+            Assert.True(lines.Count(line => line.Contains("No sound device", StringComparison.Ordinal)) <= 1, run.Error);
+            Assert.DoesNotContain(lines, line => line.Contains("typeface", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
         }
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Presentation;
+using Engine.Raylib.Tests.Showcase;
 using Engine.Raylib.Tests.Support;
 using Engine.UI;
 using Pelmora.Testing.Window;
@@ -43,11 +45,34 @@ public class WorldTextWindowTests
 
             Assert.NotEmpty(red);
             // The board's third line (its C) covers the same rows as the cursor's C; lines of different counts
-            // centred on the rectangle would stand half a line apart.
-            var thirdLine = green.Where(y => y >= red.Min() - 4 && y <= red.Max() + 4).ToList();
+            // centred on the rectangle would stand half a line (15 pixels) apart. The glyphs' smoothed edges are not
+            // of the pure colour, and where they fall depends on the letter's place across the line, so the
+            // extremes may differ by a pixel or two.
+            var thirdLine = green.Where(y => y >= red.Min() - 5 && y <= red.Max() + 5).ToList();
             Assert.NotEmpty(thirdLine);
-            Assert.InRange(red.Min() - thirdLine.Min(), -1, 1);
-            Assert.InRange(red.Max() - thirdLine.Max(), -1, 1);
+            Assert.InRange(red.Min() - thirdLine.Min(), -3, 3);
+            Assert.InRange(red.Max() - thirdLine.Max(), -3, 3);
+        });
+    }
+
+    [WindowFact]
+    public void A_label_is_hidden_by_an_object_in_front_of_it_and_shown_without_one()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            static bool IsLabelColour(Raylib_cs.Color c) => c.R > 200 && c.G > 190 && c.B < 90;
+            var camera = World.MainCamera!;
+            var centre = CameraProjection.WorldToScreen(camera.Transform, camera.FieldOfView, ShowcaseScene.LabelPosition,
+                window.Width, window.Height)!.Value;
+
+            var open = Picture.Capture(window).Count(centre, 160, 40, IsLabelColour);
+            var wall = new SceneObject("Wall in front of the label");
+            wall.Transform.Position = Vector3.Lerp(camera.Transform.Position, ShowcaseScene.LabelPosition, 0.5f);
+            wall.AddComponent<MeshRenderer>().Set(PrimitiveShape.Box, new Vector3(1.5f, 0.6f, 0.1f), new Material("Wall", new Color(0.3f, 0.3f, 0.3f)));
+            var covered = Picture.Capture(window).Count(centre, 160, 40, IsLabelColour);
+
+            Assert.True(open > 200, $"Only {open} pixels of the label's colour near {centre} with nothing in front.");
+            Assert.Equal(0, covered);
         });
     }
 

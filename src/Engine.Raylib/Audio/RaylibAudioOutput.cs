@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Logging;
+using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 using Sound = Raylib_cs.Sound;
 
@@ -32,7 +33,12 @@ public sealed class RaylibAudioOutput : IDisposable
             return new RaylibAudioOutput(false);
         }
 
+        // The sound library's and the window library's own lines about a missing device would say the same as
+        // the one warning below, many times over.
+        SoundLibraryMessages.Silence();
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Error);
         RaylibApi.InitAudioDevice();
+        RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
         var ready = RaylibApi.IsAudioDeviceReady();
         if (!ready)
         {

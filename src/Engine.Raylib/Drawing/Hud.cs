@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Presentation;
+using Engine.Raylib.Drawing.Text;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Drawing;
@@ -17,15 +18,15 @@ internal static class Hud
         RaylibApi.DrawLineEx(centre - new Vector2(0f, 10f), centre + new Vector2(0f, 10f), 2f, color);
     }
 
-    public static void DrawNotes(IReadOnlyList<ScreenNote> notes, int height)
+    public static void DrawNotes(TextDrawing text, IReadOnlyList<ScreenNote> notes, int height)
     {
         const float size = 18f;
         var y = height - 12f - (notes.Count * (size + 8f));
         foreach (var note in notes)
         {
-            var measured = TextDrawing.Measure(note.Text, size);
+            var measured = text.Measure(note.Text, size);
             RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(8f, y - 4f, measured.X + 16f, size + 8f), RaylibConvert.ToRaylib(NoteBackground));
-            TextDrawing.DrawInBox(note.Text, new UI.UiRect(16f, y, measured.X, size), size, Mathematics.Color.White, UI.TextAlignment.Left);
+            text.DrawInBox(note.Text, new UI.UiRect(16f, y, measured.X, size), size, Mathematics.Color.White, UI.TextAlignment.Left);
             y += size + 8f;
         }
     }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Presentation;
+using Engine.Raylib.Drawing.Text;
 using Engine.UI;
+using RaylibApi = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
 
 namespace Engine.Raylib.Drawing;
 
@@ -9,89 +12,131 @@ namespace Engine.Raylib.Drawing;
 /// Draws the text that stands in the 3D world, facing the viewer and sized by its distance: every active
 /// <see cref="TextLabel"/> (centred on its object), and every <see cref="UiText"/> that is not on an overlay canvas
 /// (world-space panels, captions on objects), laid out in its rectangle as on screen, so that texts whose
-/// rectangles line up (a board and its cursor) keep their lines in step. Far texts are drawn first.
+/// rectangles line up (a board and its cursor) keep their lines in step. The texts are drawn in the 3D pass on a
+/// plane facing the camera, so that nearer objects hide them like any other surface; far texts are drawn first.
 /// </summary>
-internal sealed class LabelRenderer
+internal sealed class LabelRenderer(TextDrawing text)
 {
     private const float DefaultPixelsPerUnit = 100f;
 
-    private readonly record struct Item(float Depth, Action Draw);
+    // A text faces the camera, while the surface it is written on may be turned away a little: the text's plane
+    // is moved this far toward the camera (at most a quarter of its distance) so that the surface does not cut
+    // through it. Its picture stays the same, because it shrinks with the move.
+    private const float LiftTowardCamera = 0.1f;
+
+    private readonly TextDrawing _text = text;
+    private readonly List<(float Depth, Action Draw)> _items = [];
 
     public void Draw(ViewCamera view)
     {
-        var items = new List<Item>();
+        _items.Clear();
         foreach (var label in World.FindAll<TextLabel>())
         {
             if (label.IsActiveAndEnabled && label.Text.Length > 0)
             {
-                AddLabel(items, view, label);
+                AddLabel(view, label);
             }
         }
 
-        foreach (var text in World.FindAll<UiText>())
+        foreach (var uiText in World.FindAll<UiText>())
         {
-            if (text.IsActiveAndEnabled && text.Text.Length > 0 && text.Canvas is not { RenderMode: CanvasRenderMode.ScreenOverlay })
+            if (uiText.IsActiveAndEnabled && uiText.Text.Length > 0 && uiText.Canvas is not { RenderMode: CanvasRenderMode.ScreenOverlay })
             {
-                AddPanelText(items, view, text);
+                AddPanelText(view, uiText);
             }
         }
 
-        foreach (var item in items.OrderByDescending(item => item.Depth))
-        {
-            item.Draw();
-        }
-    }
-
-    private static void AddLabel(List<Item> items, ViewCamera view, TextLabel label)
-    {
-        var world = label.Transform.Position;
-        if (view.ToScreen(world) is not { } screen)
+        if (_items.Count == 0)
         {
             return;
         }
 
-        var depth = view.DepthOf(world);
-        var pixels = label.FontSize * label.Transform.LossyScale.Y * CameraProjection.PixelsPerUnitAt(depth, view.FieldOfView, view.Height);
+        _items.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+        RaylibApi.BeginMode3D(view.RaylibCamera);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask(); // the see-through margins of one text must not hide a text behind it
+        foreach (var (_, draw) in _items)
+        {
+            draw();
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        RaylibApi.EndMode3D();
+    }
+
+    private void AddLabel(ViewCamera view, TextLabel label)
+    {
+        var world = label.Transform.Position;
+        if (PlacementAt(view, world) is not { } placed)
+        {
+            return;
+        }
+
+        var pixels = label.FontSize * label.Transform.LossyScale.Y * placed.PixelsPerUnit;
         if (Readable(pixels, view))
         {
-            items.Add(new Item(depth, () => TextDrawing.DrawCentred(label.Text, screen, pixels, label.Color)));
+            _items.Add((placed.Depth, () => _text.DrawCentred(label.Text, Vector2.Zero, pixels, label.Color, placed.Placement)));
         }
     }
 
-    private static void AddPanelText(List<Item> items, ViewCamera view, UiText text)
+    private void AddPanelText(ViewCamera view, UiText uiText)
     {
-        var canvas = text.Canvas;
+        var canvas = uiText.Canvas;
         Vector3 world;
         float unitsPerPixel;
-        if (canvas is null || canvas == (UiElement)text)
+        if (canvas is null || canvas == (UiElement)uiText)
         {
-            world = text.Transform.Position;
-            unitsPerPixel = text.Transform.LossyScale.Y / DefaultPixelsPerUnit;
+            world = uiText.Transform.Position;
+            unitsPerPixel = uiText.Transform.LossyScale.Y / DefaultPixelsPerUnit;
         }
         else
         {
             var ppu = canvas.PixelsPerUnit <= 0f ? DefaultPixelsPerUnit : canvas.PixelsPerUnit;
-            var centre = text.Rect.Center;
+            var centre = uiText.Rect.Center;
             world = canvas.Transform.TransformPoint(new Vector3(centre.X / ppu, -centre.Y / ppu, 0f));
             unitsPerPixel = canvas.Transform.LossyScale.Y / ppu;
         }
 
-        if (view.ToScreen(world) is not { } screen)
+        if (PlacementAt(view, world) is not { } placed)
         {
             return;
         }
 
-        var depth = view.DepthOf(world);
-        var scale = unitsPerPixel * CameraProjection.PixelsPerUnitAt(depth, view.FieldOfView, view.Height);
-        var size = text.FontSize * scale;
+        var scale = unitsPerPixel * placed.PixelsPerUnit;
+        var size = uiText.FontSize * scale;
         if (!Readable(size, view))
         {
             return;
         }
 
-        var box = new UiRect(screen.X - (text.Size.X * scale / 2f), screen.Y - (text.Size.Y * scale / 2f), text.Size.X * scale,
-            text.Size.Y * scale);
-        items.Add(new Item(depth, () => TextDrawing.DrawInBox(text.Text, box, size, text.Color, text.Alignment, wrap: true)));
+        var box = new UiRect(-(uiText.Size.X * scale / 2f), -(uiText.Size.Y * scale / 2f), uiText.Size.X * scale, uiText.Size.Y * scale);
+        _items.Add((placed.Depth, () => _text.DrawInBox(uiText.Text, box, size, uiText.Color, uiText.Alignment, wrap: true,
+            placement: placed.Placement)));
+    }
+
+    private readonly record struct Placed(float Depth, float PixelsPerUnit, TextPlacement Placement);
+
+    // Pixel (0, 0) of the text is its anchor's projection; one pixel is the world length that covers one pixel at
+    // the anchor's depth, along the camera's right and down.
+    private static Placed? PlacementAt(ViewCamera view, Vector3 world)
+    {
+        if (view.ToScreen(world) is null)
+        {
+            return null;
+        }
+
+        var depth = view.DepthOf(world);
+        var pixelsPerUnit = CameraProjection.PixelsPerUnitAt(depth, view.FieldOfView, view.Height);
+        var lift = MathF.Min(LiftTowardCamera, depth / 4f);
+        var shrink = (depth - lift) / depth;
+        var anchor = view.Position + ((world - view.Position) * shrink);
+        var pixel = shrink / pixelsPerUnit;
+        var right = Vector3.Transform(Vector3.UnitX, view.Rotation) * pixel;
+        var down = -Vector3.Transform(Vector3.UnitY, view.Rotation) * pixel;
+        var placement = new TextPlacement(RaylibConvert.ToRaylib(anchor), RaylibConvert.ToRaylib(right), RaylibConvert.ToRaylib(down));
+        return new Placed(depth, pixelsPerUnit, placement);
     }
 
     private static bool Readable(float pixels, ViewCamera view) => pixels >= 4f && pixels <= view.Height * 2f;

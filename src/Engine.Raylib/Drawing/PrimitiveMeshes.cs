@@ -3,7 +3,10 @@ using Engine.Presentation;
 
 namespace Engine.Raylib.Drawing;
 
-/// <summary>A triangle list with one normal per vertex, in a unit box centred at the origin (-0.5 to 0.5).</summary>
+/// <summary>
+/// A triangle list with one normal per vertex, in a unit box centred at the origin (-0.5 to 0.5); each triangle
+/// turns counter-clockwise seen from outside.
+/// </summary>
 internal sealed record UnitMesh(Vector3[] Positions, Vector3[] Normals);
 
 /// <summary>
@@ -119,9 +122,17 @@ internal static class PrimitiveMeshes
         Add(positions, normals, (corners[0], normal), (corners[2], normal), (corners[3], normal));
     }
 
+    // Every triangle turns counter-clockwise around its outward normal (seen from outside), so that the faces
+    // turned away from the viewer can be left out when drawing.
     private static void Add(List<Vector3> positions, List<Vector3> normals, params ReadOnlySpan<(Vector3 P, Vector3 N)> vertices)
     {
-        foreach (var (p, n) in vertices)
+        var (a, b, c) = (vertices[0], vertices[1], vertices[2]);
+        if (Vector3.Dot(Vector3.Cross(b.P - a.P, c.P - a.P), a.N + b.N + c.N) < 0f)
+        {
+            (b, c) = (c, b);
+        }
+
+        foreach (var (p, n) in (ReadOnlySpan<(Vector3 P, Vector3 N)>)[a, b, c])
         {
             positions.Add(p);
             normals.Add(n);

@@ -16,16 +16,32 @@ internal sealed class SurfaceLighting
     private static readonly Vector3 KeyDirection = Vector3.Normalize(new Vector3(-0.4f, 1f, -0.6f));
 
     private readonly List<(Vector3 Position, Light Light)> _lights = [];
+    private int _signature;
+
+    /// <summary>Changes whenever a light that shades surfaces moved or changed, so that shaded colours can be kept until then.</summary>
+    public int Version { get; private set; }
 
     public void SetLights(IEnumerable<Light> lights)
     {
         _lights.Clear();
+        var signature = new HashCode();
         foreach (var light in lights)
         {
             if (light.Intensity > 0f)
             {
                 _lights.Add((light.Transform.Position, light));
+                signature.Add(light.Transform.Position);
+                signature.Add(light.Color);
+                signature.Add(light.Intensity);
+                signature.Add(light.Range);
             }
+        }
+
+        var hash = signature.ToHashCode();
+        if (hash != _signature || Version == 0)
+        {
+            _signature = hash;
+            Version++;
         }
     }
 

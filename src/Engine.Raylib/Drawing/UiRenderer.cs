@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Raylib.Drawing.Text;
 using Engine.UI;
 using RaylibApi = Raylib_cs.Raylib;
 using RayRect = Raylib_cs.Rectangle;
@@ -10,8 +11,10 @@ namespace Engine.Raylib.Drawing;
 /// Draws the overlay canvases over the 3D view in <see cref="UiTree"/> order, each control in a plain look that
 /// shows its state (hovered, pressed, selected, not interactable). Open dropdown lists are drawn last, on top.
 /// </summary>
-internal sealed class UiRenderer
+internal sealed class UiRenderer(TextDrawing text)
 {
+    private readonly TextDrawing _text = text;
+
     private static readonly Color Face = new(0.93f, 0.93f, 0.95f, 0.95f);
     private static readonly Color Hover = new(0.85f, 0.9f, 1f, 0.95f);
     private static readonly Color Pressed = new(0.7f, 0.78f, 0.95f, 1f);
@@ -43,12 +46,12 @@ internal sealed class UiRenderer
         }
     }
 
-    private static void DrawElement(UiElement element)
+    private void DrawElement(UiElement element)
     {
         switch (element)
         {
             case UiText text:
-                TextDrawing.DrawInBox(text.Text, text.Rect, text.FontSize, text.Color, text.Alignment, wrap: true);
+                _text.DrawInBox(text.Text, text.Rect, text.FontSize, text.Color, text.Alignment, wrap: true);
                 break;
             case Button button:
                 Box(button.Rect, FaceOf(button), button);
@@ -76,8 +79,8 @@ internal sealed class UiRenderer
                 Box(dropdown.Rect, FaceOf(dropdown), dropdown);
                 var rect = dropdown.Rect;
                 var size = MathF.Min(20f, rect.Height * 0.6f);
-                TextDrawing.DrawInBox(dropdown.CaptionText, Inset(rect, 8f, size), size, Ink, TextAlignment.Left);
-                TextDrawing.DrawInBox(dropdown.IsExpanded ? "^" : "v", Inset(rect, 8f, size), size, Ink, TextAlignment.Right);
+                _text.DrawInBox(dropdown.CaptionText, Inset(rect, 8f, size), size, Ink, TextAlignment.Left);
+                _text.DrawInBox(dropdown.IsExpanded ? "^" : "v", Inset(rect, 8f, size), size, Ink, TextAlignment.Right);
                 break;
             case InputFieldBase field:
                 Box(field.Rect, field.IsInteractive ? Color.White : Disabled, field);
@@ -85,13 +88,13 @@ internal sealed class UiRenderer
                 var fontSize = MathF.Min(20f, line.Height * 0.6f);
                 var shown = field.Text.Length == 0 && !field.IsFocused ? field.Placeholder : field.Text;
                 var caret = field.IsFocused && (int)(RaylibApi.GetTime() * 2) % 2 == 0 ? "|" : string.Empty;
-                TextDrawing.DrawInBox(shown + caret, Inset(line, 8f, fontSize), fontSize,
+                _text.DrawInBox(shown + caret, Inset(line, 8f, fontSize), fontSize,
                     field.Text.Length == 0 && !field.IsFocused ? Faint : Ink, TextAlignment.Left, richText: false);
                 break;
         }
     }
 
-    private static void DrawOptionList(DropdownBase dropdown)
+    private void DrawOptionList(DropdownBase dropdown)
     {
         for (var i = 0; i < dropdown.Options.Count; i++)
         {
@@ -99,7 +102,7 @@ internal sealed class UiRenderer
             Fill(row, (i == dropdown.Value ? Hover : Face) with { A = 1f }); // opaque: the controls under an open list must not show through
             Outline(row, Border);
             var size = MathF.Min(20f, row.Height * 0.6f);
-            TextDrawing.DrawInBox(dropdown.Options[i], Inset(row, 8f, size), size, Ink, TextAlignment.Left);
+            _text.DrawInBox(dropdown.Options[i], Inset(row, 8f, size), size, Ink, TextAlignment.Left);
         }
     }
 

@@ -1,33 +1,94 @@
 using System.Numerics;
 using Engine.Input;
+using Engine.Raylib.Platform;
+using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Input;
 
 /// <summary>
 /// Feeds the host from the window: held keys by the engine's codes, the three mouse buttons, the pointer in window
-/// pixels and the frame's scroll. Read on the window's thread at the start of every frame.
+/// pixels and the frame's scroll. Read on the window's thread at the start of every frame. The window sees keys
+/// only as held or not at each frame, so a key pressed and released within one frame (a quick tap while frames
+/// are slow) is found in the window's queue of presses instead and reported as a tap; a click as short is found in
+/// the display's raw button events (on X).
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
+    // The engine's buttons (left, right, middle) as X numbers them.
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly int[] XButtons = [1, 3, 2];
     private readonly PointerCapture _pointerCapture = new();
+    private readonly HashSet<KeyboardKey> _pressedSincePoll = [];
+    private RawButtonEvents? _rawButtons;
+    private bool _rawButtonsTried;
+
+    /// <summary>Call right after the window polled its events, so that the raw button events are counted with the same poll.</summary>
+    public void AfterPoll()
+    {
+        if (!_rawButtonsTried)
+        {
+            _rawButtonsTried = true;
+            _rawButtons = RawButtonEvents.TryOpen();
+        }
+
+        _rawButtons?.Collect();
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
 
     public void Read(InputSnapshot frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
         _pointerCapture.Sync();
-        foreach (var (engine, window) in KeyMap.Pairs)
+        _pressedSincePoll.Clear();
+        for (var key = RaylibApi.GetKeyPressed(); key > 0; key = RaylibApi.GetKeyPressed())
         {
-            frame.SetKey(engine, RaylibApi.IsKeyDown(window));
+            _pressedSincePoll.Add((KeyboardKey)key);
         }
 
-        frame.SetMouseButton(0, RaylibApi.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        frame.SetMouseButton(1, RaylibApi.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        frame.SetMouseButton(2, RaylibApi.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        foreach (var (engine, window) in KeyMap.Pairs)
+        {
+            var wasDown = frame.IsKeyDown(engine); // the snapshot arrives holding the frame before
+            var down = (bool)RaylibApi.IsKeyDown(window);
+            frame.SetKey(engine, down);
+            // Pressed since the last poll but up now, or held before and now with a press in between: the key
+            // went down and up (or up and down) within the frame.
+            if (_pressedSincePoll.Contains(window) && (!down || wasDown))
+            {
+                frame.SetKeyTapped(engine);
+            }
+        }
+
+        ReadButtons(frame);
         var pointer = RaylibApi.GetMousePosition();
         frame.MousePosition = new Vector3(pointer.X, pointer.Y, 0f);
         frame.ScrollDelta = RaylibApi.GetMouseWheelMoveV();
         frame.TypedText = TypedSinceLastFrame();
+    }
+
+    private void ReadButtons(InputSnapshot frame)
+    {
+        _rawButtons?.Collect();
+        // Raw events come from the whole display: they count only while this window has the focus and the pointer.
+        var ours = RaylibApi.IsWindowFocused() && (RaylibApi.IsCursorOnScreen() || RaylibApi.IsCursorHidden());
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            var wasDown = frame.IsMouseButtonDown(i);
+            var down = (bool)RaylibApi.IsMouseButtonDown(Buttons[i]);
+            frame.SetMouseButton(i, down);
+            // Down and up since the last poll while the window saw no change: a click shorter than the frame.
+            if (ours && down == wasDown && _rawButtons?.PressedAndReleased(XButtons[i]) == true)
+            {
+                frame.SetMouseButtonTapped(i);
+            }
+        }
+
+        _rawButtons?.Clear();
     }
 
     private static string TypedSinceLastFrame()

@@ -30,6 +30,9 @@ internal static partial class X11Connection
                 var connection = XOpenDisplay(display);
                 if (connection != IntPtr.Zero)
                 {
+                    // What the graphics probe asks later is asked now, on this connection: a busy server refuses
+                    // some new clients, and the window library's own connection comes right after.
+                    _directRendering = (display, DirectRenderingExtensions.Any(name => XQueryExtension(connection, name, out _, out _, out _) != 0));
                     _ = XCloseDisplay(connection);
                     _reachedDisplay = display;
                     return true;
@@ -49,6 +52,23 @@ internal static partial class X11Connection
         }
     }
 
+    /// <summary>
+    /// Whether the server of <paramref name="display"/> lets a GL driver reach a graphics card (one of its
+    /// direct-rendering extensions); null when that is not known, because the display was never reached.
+    /// </summary>
+    public static bool? OffersDirectRendering(string display)
+    {
+        if (CanConnect(display) != true)
+        {
+            return null;
+        }
+
+        return _directRendering is { } known && known.Display == display ? known.Offered : null;
+    }
+
+    private static readonly string[] DirectRenderingExtensions = ["DRI3", "DRI2", "NV-GLX"];
+    private static (string Display, bool Offered)? _directRendering;
+
     private const int Attempts = 20;
     private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(100);
 
@@ -61,4 +81,7 @@ internal static partial class X11Connection
 
     [LibraryImport(Library)]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 }

@@ -36,12 +36,14 @@ public sealed class DesktopWindow : IDisposable
     private DesktopWindow(WindowOptions options)
     {
         RaylibApi.SetTraceLogLevel(TraceLogLevel.Warning);
-        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
-        if (!RaylibApi.IsWindowReady())
+        var multisampling = options.Multisampling ?? !GraphicsProbe.ExpectsSoftwareGl();
+        InitWindow(options, multisampling);
+        Renderer = GraphicsProbe.CurrentRenderer();
+        // The library keeps the hint for every later window of the process, so the GL says what is in force.
+        Multisampling = GraphicsProbe.CurrentSamplesPerPixel() is >= 0 and var samples ? samples > 1 : multisampling;
+        if (options.Multisampling is null && Multisampling && GraphicsProbe.IsSoftwareRenderer(Renderer))
         {
-            Interlocked.Decrement(ref _openWindows);
-            throw new DisplayUnavailableException("The window could not be opened on this display.");
+            Log.Warning($"The window draws with 4x multisampling on a software GL ({Renderer}), which halves its frame rate; start it with --no-msaa to draw faster.");
         }
 
         if (options.Fullscreen)
@@ -58,6 +60,17 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetTargetFPS(options.Unthrottled ? 0 : _targetFrameRate);
         _drawer.ShowCrosshair = options.ShowCrosshair;
         _audio = RaylibAudioOutput.Open(options.Silent);
+    }
+
+    private static void InitWindow(WindowOptions options, bool multisampling)
+    {
+        RaylibApi.SetConfigFlags(ConfigFlags.ResizableWindow | (multisampling ? ConfigFlags.Msaa4xHint : 0));
+        RaylibApi.InitWindow(options.Width, options.Height, options.Title);
+        if (!RaylibApi.IsWindowReady())
+        {
+            Interlocked.Decrement(ref _openWindows);
+            throw new DisplayUnavailableException("The window could not be opened on this display.");
+        }
     }
 
     /// <summary>
@@ -79,6 +92,12 @@ public sealed class DesktopWindow : IDisposable
 
         return new DesktopWindow(options ?? new WindowOptions());
     }
+
+    /// <summary>Whether the window draws with 4x multisampling.</summary>
+    public bool Multisampling { get; }
+
+    /// <summary>The GL renderer's name, as the driver gives it; null when it could not be read.</summary>
+    public string? Renderer { get; }
 
     public int Width => RaylibApi.GetScreenWidth();
 
@@ -142,7 +161,8 @@ public sealed class DesktopWindow : IDisposable
         ReportFocusAndPause(host);
         RaylibApi.BeginDrawing();
         host.RunFrame(deltaSeconds);
-        RaylibApi.EndDrawing();
+        RaylibApi.EndDrawing(); // polls the window's events at its end
+        _input.AfterPoll();
     }
 
     // The window is where the application gains and loses the focus and is minimised (paused); the components
@@ -203,6 +223,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         RaylibApi.EndDrawing();
+        _input.AfterPoll();
     }
 
     // Runs inside the host's frame, after LateUpdate, with the host current.
@@ -245,6 +266,8 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _audio.Dispose();
+        _drawer.Dispose();
+        _input.Dispose();
         RaylibApi.CloseWindow();
         Interlocked.Decrement(ref _openWindows);
     }

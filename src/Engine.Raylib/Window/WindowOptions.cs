@@ -20,6 +20,13 @@ public sealed record WindowOptions
     /// <summary>No sound device is opened; everything else, timing included, is the same.</summary>
     public bool Silent { get; init; }
 
+    /// <summary>
+    /// Smooths the edges of shapes with 4x multisampling. Null decides by the GL: off where it is a software one
+    /// (there multisampling halves the frame rate), on otherwise. The window library keeps a hint once given for
+    /// every later window of the same process.
+    /// </summary>
+    public bool? Multisampling { get; init; }
+
     /// <summary>Draws the crosshair at the centre of the view (the desktop rig aims with it).</summary>
     public bool ShowCrosshair { get; init; } = true;
 }

@@ -45,14 +45,17 @@ public sealed class InputAction(string name, KeyCode key, params KeyCode[] modif
         Enabled = false;
     }
 
+    // A key tapped between two frames counts as held now and not before, so a quick tap fires the action too.
     internal bool FiredThisFrame(InputState input)
     {
-        if (!input.IsKeyDown(Key) || Modifiers.Any(m => !input.IsKeyDown(m)))
+        bool Now(KeyCode key) => input.IsKeyDown(key) || input.WasKeyTapped(key);
+        bool Before(KeyCode key) => input.WasKeyDownLastFrame(key) && !input.WasKeyTapped(key);
+        if (!Now(Key) || Modifiers.Any(m => !Now(m)))
         {
             return false;
         }
 
-        return !input.WasKeyDownLastFrame(Key) || Modifiers.Any(m => !input.WasKeyDownLastFrame(m));
+        return !Before(Key) || Modifiers.Any(m => !Before(m));
     }
 
     public override string ToString() => Modifiers.Count == 0 ? $"{Name} ({Key})" : $"{Name} ({string.Join("+", Modifiers)}+{Key})";

@@ -8,6 +8,8 @@ public sealed class InputSnapshot
     public const int MouseButtonCount = 3;
     private readonly HashSet<KeyCode> _keysDown = [];
     private readonly bool[] _buttons = new bool[MouseButtonCount];
+    private readonly HashSet<KeyCode> _keysTapped = [];
+    private readonly bool[] _buttonsTapped = new bool[MouseButtonCount];
 
     public IReadOnlyCollection<KeyCode> KeysDown => _keysDown;
 
@@ -34,6 +36,24 @@ public sealed class InputSnapshot
         }
     }
 
+    /// <summary>
+    /// The key went down and up again (or up and down again) since the last poll, too quickly for a poll to see
+    /// it held: the frame then reads it as pressed and released at once. Lasts one frame.
+    /// </summary>
+    public bool WasKeyTapped(KeyCode key) => _keysTapped.Contains(key);
+
+    public void SetKeyTapped(KeyCode key) => _keysTapped.Add(key);
+
+    /// <summary>The button went down and up again (or up and down again) since the last poll; lasts one frame.</summary>
+    public bool WasMouseButtonTapped(int button) => button is >= 0 and < MouseButtonCount && _buttonsTapped[button];
+
+    public void SetMouseButtonTapped(int button)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(button);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(button, MouseButtonCount);
+        _buttonsTapped[button] = true;
+    }
+
     /// <summary>Button 0 left, 1 right, 2 middle; others are never down.</summary>
     public bool IsMouseButtonDown(int button) => button is >= 0 and < MouseButtonCount && _buttons[button];
 
@@ -49,8 +69,16 @@ public sealed class InputSnapshot
     {
         _keysDown.Clear();
         Array.Clear(_buttons);
+        ClearFrameEvents();
+    }
+
+    /// <summary>What lasts one frame only: scroll, typed text and taps.</summary>
+    internal void ClearFrameEvents()
+    {
         ScrollDelta = Vector2.Zero;
         TypedText = string.Empty;
+        _keysTapped.Clear();
+        Array.Clear(_buttonsTapped);
     }
 
     internal void CopyFrom(InputSnapshot other)
@@ -58,6 +86,9 @@ public sealed class InputSnapshot
         _keysDown.Clear();
         _keysDown.UnionWith(other._keysDown);
         Array.Copy(other._buttons, _buttons, MouseButtonCount);
+        _keysTapped.Clear();
+        _keysTapped.UnionWith(other._keysTapped);
+        Array.Copy(other._buttonsTapped, _buttonsTapped, MouseButtonCount);
         MousePosition = other.MousePosition;
         ScrollDelta = other.ScrollDelta;
         TypedText = other.TypedText;
@@ -66,7 +97,7 @@ public sealed class InputSnapshot
 
 /// <summary>
 /// Feeds the host's input: called once at the start of every frame to fill the frame's snapshot, which arrives
-/// holding the previous frame's state with the scroll delta cleared. The window backend and test scripts implement it.
+/// holding the previous frame's state with the scroll delta, typed text and taps cleared. The window backend and test scripts implement it.
 /// </summary>
 public interface IInputSource
 {

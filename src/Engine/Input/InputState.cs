@@ -20,17 +20,22 @@ public sealed class InputState
 
     public bool IsKeyDown(KeyCode key) => _current.IsKeyDown(key);
 
-    public bool WasKeyPressed(KeyCode key) => _current.IsKeyDown(key) && !_previous.IsKeyDown(key);
+    // A key tapped between two frames was both pressed and released in this one.
+    public bool WasKeyPressed(KeyCode key) => (_current.IsKeyDown(key) && !_previous.IsKeyDown(key)) || _current.WasKeyTapped(key);
 
-    public bool WasKeyReleased(KeyCode key) => !_current.IsKeyDown(key) && _previous.IsKeyDown(key);
+    public bool WasKeyReleased(KeyCode key) => (!_current.IsKeyDown(key) && _previous.IsKeyDown(key)) || _current.WasKeyTapped(key);
 
     internal bool WasKeyDownLastFrame(KeyCode key) => _previous.IsKeyDown(key);
 
+    internal bool WasKeyTapped(KeyCode key) => _current.WasKeyTapped(key);
+
     public bool IsMouseButtonDown(int button) => _current.IsMouseButtonDown(button);
 
-    public bool WasMouseButtonPressed(int button) => _current.IsMouseButtonDown(button) && !_previous.IsMouseButtonDown(button);
+    public bool WasMouseButtonPressed(int button) =>
+        (_current.IsMouseButtonDown(button) && !_previous.IsMouseButtonDown(button)) || _current.WasMouseButtonTapped(button);
 
-    public bool WasMouseButtonReleased(int button) => !_current.IsMouseButtonDown(button) && _previous.IsMouseButtonDown(button);
+    public bool WasMouseButtonReleased(int button) =>
+        (!_current.IsMouseButtonDown(button) && _previous.IsMouseButtonDown(button)) || _current.WasMouseButtonTapped(button);
 
     public Vector3 MousePosition => _current.MousePosition;
 
@@ -46,8 +51,7 @@ public sealed class InputState
     {
         (_previous, _current) = (_current, _previous);
         _current.CopyFrom(_previous);
-        _current.ScrollDelta = Vector2.Zero;
-        _current.TypedText = string.Empty;
+        _current.ClearFrameEvents();
         try
         {
             Source?.Read(_current);

@@ -9,10 +9,13 @@ public static class Keyboard
     /// <summary>The key is held in this frame.</summary>
     public static bool IsDown(KeyCode key) => EngineHost.RequireCurrent().InputState.IsKeyDown(key);
 
-    /// <summary>The key is held in this frame and was not in the frame before.</summary>
+    /// <summary>
+    /// The key is held in this frame and was not in the frame before, or it went down and up between the two
+    /// frames (then it also reads as released, and not held).
+    /// </summary>
     public static bool WasPressed(KeyCode key) => EngineHost.RequireCurrent().InputState.WasKeyPressed(key);
 
-    /// <summary>The key was held in the frame before and is not in this one.</summary>
+    /// <summary>The key was held in the frame before and is not in this one, or it was tapped between the two.</summary>
     public static bool WasReleased(KeyCode key) => EngineHost.RequireCurrent().InputState.WasKeyReleased(key);
 
     /// <summary>Every key of the key enumeration in ascending code, with its name.</summary>

@@ -24,6 +24,8 @@ public sealed record DesktopOptions
 
     /// <summary>The game scenes also carry the framework's built-in tracking (keyboard, mouse, UI, head, objects, application).</summary>
     public bool BuiltInTracking { get; init; }
+    /// <summary>4x multisampling on or off; null lets the window decide by the GL (off where it is a software one).</summary>
+    public bool? Multisampling { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -37,6 +39,7 @@ public sealed record DesktopOptions
           --fullscreen       open the window full screen
           --builtin-tracking track keyboard, mouse, UI, head, objects and the
                              application's state in the game scenes too
+          --msaa, --no-msaa  smooth edges with 4x multisampling, or not (default: off with a software GL)
           --help             show this text
         """;
 
@@ -108,6 +111,9 @@ public sealed record DesktopOptions
                     break;
                 case "--builtin-tracking":
                     options = options with { BuiltInTracking = true };
+                    break;
+                case "--msaa" or "--no-msaa":
+                    options = options with { Multisampling = arg == "--msaa" };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -21,7 +21,14 @@ internal sealed partial class FakePointer : IDisposable
         reason = string.Empty;
         try
         {
+            // A busy server refuses a new client now and then, as the window's own display probe knows.
             var display = XOpenDisplay(null);
+            for (var attempt = 1; display == 0 && attempt < 20; attempt++)
+            {
+                Thread.Sleep(100);
+                display = XOpenDisplay(null);
+            }
+
             if (display == 0)
             {
                 reason = "The X display could not be opened for a scripted pointer.";
@@ -57,6 +64,26 @@ internal sealed partial class FakePointer : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>
+    /// Presses and releases a key at once (by its X key symbol, for example 0x33 for the key 3), and waits until
+    /// the server has handed both events on: the window then finds the whole tap in its next poll.
+    /// </summary>
+    public void TapKey(ulong keySymbol)
+    {
+        var keyCode = XKeysymToKeycode(_display, keySymbol);
+        XTestFakeKeyEvent(_display, keyCode, true, 0);
+        XTestFakeKeyEvent(_display, keyCode, false, 0);
+        XSync(_display, false);
+    }
+
+    /// <summary>Presses and releases the left button at once, and waits until the server has handed both on.</summary>
+    public void TapButton()
+    {
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XSync(_display, false);
+    }
+
     /// <summary>Gives the keyboard focus to the window under the pointer, or takes it from every window.</summary>
     public void SetFocus(bool toWindowUnderPointer)
     {
@@ -79,6 +106,15 @@ internal sealed partial class FakePointer : IDisposable
 
     [LibraryImport(Xlib)]
     private static partial int XFlush(nint display);
+
+    [LibraryImport(Xlib)]
+    private static partial int XSync(nint display, [MarshalAs(UnmanagedType.Bool)] bool discard);
+
+    [LibraryImport(Xlib)]
+    private static partial byte XKeysymToKeycode(nint display, ulong keySymbol);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeKeyEvent(nint display, uint keyCode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
 
     [LibraryImport(XTest)]
     [return: MarshalAs(UnmanagedType.Bool)]

@@ -47,6 +47,75 @@ public sealed class InputTests
         Assert.False(Keyboard.WasReleased(KeyCode.B));
     }
 
+    /// <summary>A feed like the window's: it reports keys and buttons that went down and up between two polls.</summary>
+    private sealed class TappingSource : IInputSource
+    {
+        public List<KeyCode> Keys { get; } = [];
+
+        public List<int> Buttons { get; } = [];
+
+        public HashSet<KeyCode> Held { get; } = [];
+
+        public void Read(InputSnapshot frame)
+        {
+            foreach (var key in Keyboard.AllKeys)
+            {
+                frame.SetKey(key, Held.Contains(key));
+            }
+
+            Keys.ForEach(frame.SetKeyTapped);
+            Buttons.ForEach(frame.SetMouseButtonTapped);
+            Keys.Clear();
+            Buttons.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_tap_between_two_polls_reads_as_pressed_and_released_in_one_frame_and_not_held()
+    {
+        using var host = Hosts.Create();
+        var source = new TappingSource();
+        host.InputState.Source = source;
+        var frames = new List<string>();
+        void Read() => frames.Add($"{Keyboard.IsDown(KeyCode.Alpha3)} {Keyboard.WasPressed(KeyCode.Alpha3)} {Keyboard.WasReleased(KeyCode.Alpha3)}"
+            + $" | {Mouse.IsDown(0)} {Mouse.WasPressed(0)} {Mouse.WasReleased(0)}");
+
+        source.Keys.Add(KeyCode.Alpha3);
+        source.Buttons.Add(0);
+        host.Step();
+        Read();
+        host.Step();
+        Read();
+
+        Assert.Equal(["False True True | False True True", "False False False | False False False"], frames);
+    }
+
+    [Fact]
+    public void A_tapped_key_fires_its_action_and_completes_a_chord_with_a_held_modifier()
+    {
+        using var host = Hosts.Create();
+        var source = new TappingSource();
+        host.InputState.Source = source;
+        var fired = new List<string>();
+        var single = new InputAction("Level 3", KeyCode.Alpha3);
+        var chord = new InputAction("Quit", KeyCode.Q, KeyCode.LeftControl);
+        foreach (var action in new[] { single, chord })
+        {
+            action.Performed.AddListener(a => fired.Add(a.Name));
+            action.Enable();
+        }
+
+        source.Keys.Add(KeyCode.Alpha3);
+        host.Step();
+        source.Held.Add(KeyCode.LeftControl);
+        host.Step();
+        source.Keys.Add(KeyCode.Q);
+        host.Step();
+        host.Step();
+
+        Assert.Equal(["Level 3", "Quit"], fired);
+    }
+
     [Fact]
     public void Mouse_buttons_pointer_and_a_one_frame_scroll()
     {

@@ -1,0 +1,59 @@
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Drawing;
+
+/// <summary>
+/// The shader of the lit surfaces: they are coloured per vertex on the processor, so the fragments only take
+/// the vertex colour. The library's own shader also samples a texture for every fragment, which a software GL
+/// pays for on every pixel of every shape.
+/// </summary>
+internal sealed class FlatShader : IDisposable
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
+
+    private Shader? _shader;
+
+    /// <summary>Draws what follows with the flat shader; falls back to the library's when it could not be built.</summary>
+    public void Begin()
+    {
+        _shader ??= RaylibApi.LoadShaderFromMemory(Vertex, Fragment);
+        if (RaylibApi.IsShaderValid(_shader.Value))
+        {
+            RaylibApi.BeginShaderMode(_shader.Value);
+        }
+    }
+
+    public void End() => RaylibApi.EndShaderMode();
+
+    public void Dispose()
+    {
+        if (_shader is { } shader && RaylibApi.IsShaderValid(shader))
+        {
+            RaylibApi.UnloadShader(shader);
+        }
+
+        _shader = null;
+    }
+}
