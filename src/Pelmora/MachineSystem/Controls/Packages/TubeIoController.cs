@@ -167,13 +167,6 @@ public class TubeIoController : Component
                 body.UseGravity = true;
                 body.IsKinematic = false;
             }
-
-            // Free of the tube: the next emission moves the animation parent back into the tube, and a package
-            // still hanging on it would be dragged along.
-            if (package.IsAlive && package.Transform.Parent == AnimationParent)
-            {
-                package.Transform.SetParent(null, keepWorldPose: true);
-            }
         }
         finally
         {
@@ -186,6 +179,16 @@ public class TubeIoController : Component
         if (AnimationParent is null)
         {
             return;
+        }
+
+        // An emitted package stays on the animation parent after its routine. The next animation moves the parent
+        // back into the tube, and would drag such a package along from wherever it is now: it is let go first.
+        foreach (var earlier in AnimationParent.Children.ToList())
+        {
+            if (earlier.SceneObject != package)
+            {
+                earlier.SetParent(null, keepWorldPose: true);
+            }
         }
 
         package.Transform.SetParent(AnimationParent, keepWorldPose: false);
