@@ -21,7 +21,7 @@ public static partial class ControlsShowcaseScene
     public static readonly Vector3 InstructionTubePosition = new(-1.75f, 0f, 1.05f);
 
     /// <summary>A shelf beside the belts with a spare package to carry.</summary>
-    public static readonly Vector3 SpareShelfPosition = new(-1.2f, 0f, 1.35f);
+    public static readonly Vector3 SpareShelfPosition = new(-1.3f, 0f, 1.75f);
 
     /// <summary>
     /// The RAM tube emits onto a belt that runs to a turntable, which turns packages onto a second belt that runs

@@ -20,6 +20,7 @@ public sealed class TransportScene : IDisposable
         Belt = belt;
         Template = template;
         Steps = steps;
+        InTube = tube.AnimationParent!.Position + new Vector3(0f, 0.005f, 0f);
     }
 
     public TestGame Game { get; }
@@ -59,11 +60,11 @@ public sealed class TransportScene : IDisposable
         return package;
     }
 
-    /// <summary>Where a package waits in the tube.</summary>
-    public Vector3 InTube => Tube.Transform.Position;
+    /// <summary>Where a package waits in the tube: on the band before the mouth.</summary>
+    public Vector3 InTube { get; }
 
-    /// <summary>A point on the belt, well away from the tube.</summary>
-    public Vector3 OnBelt => Belt.Transform.Position + new Vector3(-0.4f, 0f, 0f);
+    /// <summary>A point on the band, well away from the tube.</summary>
+    public Vector3 OnBelt => InTube + new Vector3(-0.6f, 0f, 0f);
 
     public void Step(int fixedSteps = 1)
     {

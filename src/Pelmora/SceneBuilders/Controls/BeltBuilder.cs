@@ -44,11 +44,12 @@ public static class BeltBuilder
             }
         }
 
-        var belt = SceneKit.Object("Zone", new Vector3(0f, height + 0.06f, (length + zoneOverhang) / 2f), root)
+        // The zone's top lies just above the band: a package dropped in stops and floats on the band.
+        var belt = SceneKit.Object("Zone", new Vector3(0f, height, (length + zoneOverhang) / 2f), root)
             .AddComponent<ConveyerBelt>();
         var zone = belt.SceneObject.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
-        zone.Size = new Vector3(Width, 0.22f, length + zoneOverhang);
+        zone.Size = new Vector3(Width, 0.08f, length + zoneOverhang);
         belt.MoveDirection = Vector3.Transform(Vector3.UnitZ, root.Transform.Rotation);
         belt.rotators = [.. Rollers(root, length, height)];
         return belt;

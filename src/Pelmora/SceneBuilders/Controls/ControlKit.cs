@@ -13,10 +13,10 @@ public static class ControlKit
 {
     public static readonly Material Metal = new("Control metal", new Color(0.55f, 0.57f, 0.62f));
     public static readonly Material Housing = new("Control housing", new Color(0.16f, 0.17f, 0.2f));
-    public static readonly Material HandleMaterial = new("Lever handle", new Color(0.95f, 0.35f, 0.1f), new Color(0.2f, 0.05f, 0f));
-    public static readonly Material TwoWayHandleMaterial = new("Two-way lever handle", new Color(0.2f, 0.75f, 0.95f), new Color(0f, 0.1f, 0.15f));
-    public static readonly Material FreeHandleMaterial = new("Free lever handle", new Color(0.7f, 0.3f, 0.9f), new Color(0.1f, 0f, 0.15f));
-    public static readonly Material BeltHandleMaterial = new("Belt lever handle", new Color(0.95f, 0.85f, 0.15f), new Color(0.15f, 0.12f, 0f));
+    public static readonly Material HandleMaterial = new("Lever handle", new Color(0.85f, 0.25f, 0.05f));
+    public static readonly Material TwoWayHandleMaterial = new("Two-way lever handle", new Color(0.15f, 0.6f, 0.85f));
+    public static readonly Material FreeHandleMaterial = new("Free lever handle", new Color(0.6f, 0.25f, 0.8f));
+    public static readonly Material BeltHandleMaterial = new("Belt lever handle", new Color(0.85f, 0.75f, 0.1f));
     public static readonly Color CaptionColor = new(0.9f, 0.92f, 0.98f);
 
     /// <summary>Radius of a handle's grab sphere, metres.</summary>

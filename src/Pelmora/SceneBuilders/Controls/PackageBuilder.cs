@@ -21,7 +21,7 @@ public static class PackageBuilder
     /// <summary>Edge of the package's cube, metres.</summary>
     public const float Size = 0.16f;
 
-    public static readonly Material Cardboard = new("Package", new Color(0.78f, 0.56f, 0.3f), new Color(0.08f, 0.05f, 0.02f));
+    public static readonly Material Cardboard = new("Package", new Color(0.62f, 0.4f, 0.18f));
     public static readonly Color LabelColor = new(1f, 0.95f, 0.6f);
 
     /// <summary>A package template outside every scene, showing its word as clear text or as coded digits.</summary>
