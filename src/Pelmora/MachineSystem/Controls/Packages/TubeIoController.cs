@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Interaction;
+using Engine.Logging;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Presentation.Animation;
@@ -96,7 +97,9 @@ public class TubeIoController : Component
     {
         if (PackagePrefab is null)
         {
-            throw new InvalidOperationException($"The tube \"{Name}\" has no package template to emit.");
+            // A set-up fault of the scene; the unit's step goes on without its package.
+            Log.Error($"The tube \"{Name}\" has no package template to emit.", this);
+            return;
         }
 
         var package = SceneObject.Instantiate(PackagePrefab, Transform.Position, Transform.Rotation);

@@ -3,11 +3,12 @@ using Engine.Objects;
 using Engine.Physics.Joints;
 using Engine.SceneManagement;
 using NeumannMetaModel;
+using Pelmora.EndToEnd.Tests.ControlsShowcase;
 using Pelmora.MachineSystem.Controls.Levers;
 using Pelmora.MachineSystem.Controls.Packages;
 using Pelmora.MachineSystem.MetaModelInteraction;
 
-namespace Pelmora.EndToEnd.Tests.ControlsShowcase;
+namespace Pelmora.EndToEnd.Tests.Controls;
 
 /// <summary>The showcase's levers and transport played headless: the first steps of the fetch by their levers.</summary>
 public sealed class ShowcaseTransportTests
