@@ -49,7 +49,7 @@ public static partial class ControlsShowcaseScene
         ControlKit.Block("Top", shelf, new Vector3(0f, (BeltHeight - 0.05f) / 2f, 0f), new Vector3(0.3f, BeltHeight - 0.05f, 0.3f),
             new Engine.Presentation.Material("Shelf", new Color(0.35f, 0.3f, 0.25f)));
         PackageBuilder.Place(template, SpareShelfPosition + new Vector3(0f, BeltHeight - 0.05f + (PackageBuilder.Size / 2f), 0f),
-            new NPackage(1, 6));
+            new NPackage(0, 12));
 
         var ram = SceneKit.Object("RAM Unit (stand-in)", Vector3.Zero).AddComponent<ShowcaseTubeUnit>();
         ram.Slot = ShowcaseTubeUnit.UnitSlot.Ram;

@@ -21,7 +21,7 @@ public static class TurntableBuilder
 
     /// <summary>
     /// Builds a turntable standing at <paramref name="position"/> (local to <paramref name="parent"/>), its disc's
-    /// top at <paramref name="height"/>, between <paramref name="rightBelt"/> and <paramref name="leftBelt"/>.
+    /// top just below <paramref name="height"/>, the height of the belts' bands, between <paramref name="rightBelt"/> and <paramref name="leftBelt"/>.
     /// </summary>
     public static ConveyorBeltConnector Build(string name, Vector3 position, float height, ConveyerBelt? rightBelt,
         ConveyerBelt? leftBelt, SceneObject? parent = null)
@@ -29,8 +29,9 @@ public static class TurntableBuilder
         var root = SceneKit.Object(name, position, parent);
         ControlKit.Block("Post", root, new Vector3(0f, (height - 0.04f) / 2f, 0f), new Vector3(0.16f, height - 0.04f, 0.16f), ControlKit.Housing);
 
-        // The container turns about its own z, which points up.
-        var container = SceneKit.Object("Transfer Container", new Vector3(0f, height, 0f), root);
+        // The container turns about its own z, which points up. Its disc lies a little below the belts' bands, so
+        // that a package sliding on a band passes onto it instead of against its rim.
+        var container = SceneKit.Object("Transfer Container", new Vector3(0f, height - 0.02f, 0f), root);
         container.Transform.LocalRotation = Rotations.Euler(-90f, 0f, 0f);
         var disc = SceneKit.Object("Disc", Vector3.Zero, container);
         disc.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
