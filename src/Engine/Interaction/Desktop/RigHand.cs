@@ -114,8 +114,8 @@ public sealed class RigHand
                 State = RigHandState.Idle;
                 goto default;
             case RigHandState.Holding:
-                hand.Position = VectorMath.MoveTowards(hand.Position, head.Position + head.Forward * HoldDistance,
-                    MoveSpeed * dt);
+                hand.Position = VectorMath.MoveTowards(hand.Position,
+                    RigHingeAim.HoldPoint(Interactor, head, HoldDistance), MoveSpeed * dt);
                 break;
             case RigHandState.Poking:
                 UpdatePush(hand, dt);

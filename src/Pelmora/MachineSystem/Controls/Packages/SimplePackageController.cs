@@ -1,0 +1,69 @@
+using Engine.Objects;
+using Engine.Presentation;
+using NeumannMetaModel;
+using NeumannMetaModel.Hidden;
+
+namespace Pelmora.MachineSystem.Controls.Packages;
+
+/// <summary>
+/// The label of a package (and the package display of the instruction and RAM units): every label shows the
+/// word last given, as clear text ("Take 05", "VAL 07") or as coded digits ("0105", "0007"). With no word the
+/// labels are emptied and the visible parts hidden, but the last word is kept, so switching the form shows it
+/// again. The machine model never reads a package.
+/// </summary>
+public class SimplePackageController : Component
+{
+    /// <summary>The texts that show the word, all alike.</summary>
+    public List<TextLabel> Labels = [];
+
+    /// <summary>The package's visible parts; inactive while no word is shown.</summary>
+    public SceneObject? MeshContainer;
+
+    /// <summary>The word last given, or none before the first.</summary>
+    public NPackage? NPackage;
+
+    /// <summary>Clear text instead of coded digits.</summary>
+    public bool DisplayAsClearText;
+
+    /// <summary>Shows <paramref name="word"/>, or hides the package for none (keeping the last word).</summary>
+    public void SetData(NPackage? word)
+    {
+        if (word is null)
+        {
+            MeshContainer?.SetActive(false);
+            ShowText(string.Empty);
+            return;
+        }
+
+        MeshContainer?.SetActive(true);
+        NPackage = word;
+        ShowText(LabelText(word, DisplayAsClearText));
+    }
+
+    /// <summary>Switches between clear text and digits and shows the kept word again.</summary>
+    public void SetDisplayAsClearText(bool clear)
+    {
+        DisplayAsClearText = clear;
+        SetData(NPackage);
+    }
+
+    /// <summary>The label of a word: the instruction's name and the operand, or the two codes run together.</summary>
+    public static string LabelText(NPackage word, bool clearText)
+    {
+        ArgumentNullException.ThrowIfNull(word);
+        return clearText
+            ? ProgramSimulator.MacroInstructionToString(word.Asm, false) + " " + PackageHelper.UnpackOpndAsString(word)
+            : PackageHelper.UnpackAsmAsString(word) + PackageHelper.UnpackOpndAsString(word);
+    }
+
+    private void ShowText(string text)
+    {
+        foreach (var label in Labels)
+        {
+            if (label is { IsAlive: true })
+            {
+                label.Text = text;
+            }
+        }
+    }
+}

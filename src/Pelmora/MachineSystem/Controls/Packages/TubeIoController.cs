@@ -1,0 +1,201 @@
+using System.Collections;
+using System.Numerics;
+using Engine.Interaction;
+using Engine.Logging;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Presentation.Animation;
+using Engine.Routines;
+using NeumannMetaModel;
+
+namespace Pelmora.MachineSystem.Controls.Packages;
+
+/// <summary>
+/// A unit's data tube, on the object of its trigger zone. A package tagged "Package" that comes to rest in the
+/// zone waits there (<see cref="InputReady"/>) until <see cref="ActivateInput"/> sucks it in (0.8 s, then it is
+/// destroyed); <see cref="ActivateOutput"/> spits a new package out onto <see cref="AssignedBelt"/> (1 s). Zone
+/// events during either routine are ignored, so a package the tube emits never counts as waiting in it.
+/// </summary>
+public class TubeIoController : Component
+{
+    public const string PackageTag = "Package";
+    public const string InputTrigger = "Input";
+    public const string OutputTrigger = "Output";
+    public const float InputSeconds = 0.8f;
+    public const float OutputSeconds = 1f;
+
+    private int _runningRoutines;
+    private SceneObject? _swallowing;
+
+    /// <summary>The package waiting in the zone, or none.</summary>
+    public SceneObject? collidingPackage;
+
+    /// <summary>Template of the packages the tube emits.</summary>
+    public SceneObject? PackagePrefab;
+
+    /// <summary>The belt in front of the tube, or none.</summary>
+    public ConveyerBelt? AssignedBelt;
+
+    /// <summary>Plays "Input" and "Output".</summary>
+    public Animator? IOAnimator;
+
+    /// <summary>What a package hangs on while the tube animates it.</summary>
+    public Transform? AnimationParent;
+
+    /// <summary>A package waits in the tube; refreshed every frame.</summary>
+    public bool InputReady;
+
+    /// <summary>The tube is empty; refreshed every frame.</summary>
+    public bool OutputReady;
+
+    /// <summary>True while a suck-in or a spit-out is under way (several may overlap).</summary>
+    public bool isRoutineRunning => _runningRoutines > 0;
+
+    protected override void Update()
+    {
+        InputReady = collidingPackage is { IsAlive: true };
+        OutputReady = !InputReady;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!isRoutineRunning && other.CompareTag(PackageTag))
+        {
+            collidingPackage = other.SceneObject;
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!isRoutineRunning && other.SceneObject == collidingPackage)
+        {
+            collidingPackage = null;
+        }
+    }
+
+    /// <summary>
+    /// Sucks in the waiting package, if any. While one is being swallowed a second call does nothing: the
+    /// package is still the waiting one until it is gone, and must not be taken twice.
+    /// </summary>
+    public void ActivateInput()
+    {
+        if (collidingPackage is not { IsAlive: true } package || _swallowing is not null)
+        {
+            return;
+        }
+
+        if (package.GetComponent<Rigidbody>() is { } body)
+        {
+            AssignedBelt?.Remove(body);
+        }
+
+        StartRoutine(SuckIn(package));
+    }
+
+    /// <summary>Emits a new package showing <paramref name="word"/> (hidden for none).</summary>
+    public void ActivateOutput(NPackage? word)
+    {
+        if (PackagePrefab is null)
+        {
+            // A set-up fault of the scene; the unit's step goes on without its package.
+            Log.Error($"The tube \"{Name}\" has no package template to emit.", this);
+            return;
+        }
+
+        var package = SceneObject.Instantiate(PackagePrefab, Transform.Position, Transform.Rotation);
+        package.GetComponent<SimplePackageController>()?.SetData(word);
+        var body = package.GetComponent<Rigidbody>();
+        if (body is not null)
+        {
+            AssignedBelt?.Add(body);
+        }
+
+        StartRoutine(SpitOut(package, body));
+    }
+
+    private IEnumerator SuckIn(SceneObject package)
+    {
+        _runningRoutines++;
+        _swallowing = package;
+        try
+        {
+            if (package.GetComponent<Rigidbody>() is { } body)
+            {
+                body.UseGravity = false;
+                body.IsKinematic = true;
+            }
+
+            foreach (var collider in package.GetComponents<Collider>())
+            {
+                collider.Enabled = false;
+            }
+
+            if (package.GetComponent<GrabInteractable>() is { } grab)
+            {
+                grab.Enabled = false;
+            }
+
+            Hang(package);
+            IOAnimator?.SetTrigger(InputTrigger);
+            yield return Wait.Seconds(InputSeconds);
+            SceneObject.Destroy(package);
+            if (collidingPackage == package)
+            {
+                collidingPackage = null;
+            }
+        }
+        finally
+        {
+            _swallowing = null;
+            _runningRoutines--;
+        }
+    }
+
+    private IEnumerator SpitOut(SceneObject package, Rigidbody? body)
+    {
+        _runningRoutines++;
+        try
+        {
+            Hang(package);
+            if (body is not null)
+            {
+                body.UseGravity = false;
+                body.IsKinematic = true;
+            }
+
+            IOAnimator?.SetTrigger(OutputTrigger);
+            yield return Wait.Seconds(OutputSeconds);
+            if (body is { IsAlive: true })
+            {
+                body.UseGravity = true;
+                body.IsKinematic = false;
+            }
+        }
+        finally
+        {
+            _runningRoutines--;
+        }
+    }
+
+    private void Hang(SceneObject package)
+    {
+        if (AnimationParent is null)
+        {
+            return;
+        }
+
+        // An emitted package stays on the animation parent after its routine. The next animation moves the parent
+        // back into the tube, and would drag such a package along from wherever it is now: it is let go first.
+        foreach (var earlier in AnimationParent.Children.ToList())
+        {
+            if (earlier.SceneObject != package)
+            {
+                earlier.SetParent(null, keepWorldPose: true);
+            }
+        }
+
+        package.Transform.SetParent(AnimationParent, keepWorldPose: false);
+        package.Transform.LocalPosition = Vector3.Zero;
+        package.Transform.LocalRotation = Quaternion.Identity;
+    }
+}
