@@ -43,6 +43,7 @@ public sealed class RigHand
     private Vector3 _reachLocalPoint;
     private Vector3 _pushSurface;
     private Vector3 _pushDirection;
+    private bool _finishPush;
 
     internal RigHand(DirectInteractor interactor, Vector3 restOffset)
     {
@@ -81,11 +82,20 @@ public sealed class RigHand
 
         _pushDirection = head.Forward;
         _pushSurface = target.Point;
+        _finishPush = false;
         State = RigHandState.Poking;
     }
 
     internal void Release()
     {
+        // A click is a whole push: once begun, the hand goes on to the end of it and only then turns back, so a
+        // short click presses a button as a held one does.
+        if (State == RigHandState.Poking)
+        {
+            _finishPush = true;
+            return;
+        }
+
         Interactor.ReleaseAll();
         ReachTarget = null;
         State = RigHandState.Idle;
@@ -158,5 +168,10 @@ public sealed class RigHand
         }
 
         hand.Position = VectorMath.MoveTowards(hand.Position, end, PushSpeed * dt);
+        if (_finishPush && Vector3.Distance(hand.Position, end) <= ArriveDistance)
+        {
+            _finishPush = false;
+            State = RigHandState.Idle;
+        }
     }
 }
