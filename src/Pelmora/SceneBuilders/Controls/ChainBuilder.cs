@@ -31,6 +31,10 @@ public static class ChainBuilder
         var body = end.AddComponent<Rigidbody>();
         body.Mass = 0.2f;
         body.Drag = 2f;
+
+        // Without gravity: a hanging end would stretch the spring, and the slack that follows the stretch would let
+        // it fall to the floor. The end stays where a hand leaves it.
+        body.UseGravity = false;
         end.AddComponent<GrabInteractable>();
 
         var spring = hook.AddComponent<SpringJoint>();

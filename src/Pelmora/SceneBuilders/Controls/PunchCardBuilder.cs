@@ -30,9 +30,10 @@ public static class PunchCardBuilder
 
     /// <summary>A card lying free in the scene, printed with <paramref name="address"/>.</summary>
     public static PunchCardController Free(SceneObject? parent, Vector3 localPosition, int address,
-        string name = PunchCardController.NameMark)
+        string name = PunchCardController.NameMark, Quaternion? localRotation = null)
     {
         var card = SceneKit.Object(name, localPosition, parent);
+        card.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
         return Fill(card, address);
     }
 

@@ -19,7 +19,7 @@ public static class TouchButtonBuilder
 {
     public const float CapUp = 0.035f;
     public const float CapDown = 0.012f;
-    public const float RecoverTime = 0.4f;
+    public const float RecoverTime = 0.6f;
 
     public static readonly Material BaseMaterial = new("Touch button base", new Color(0.15f, 0.15f, 0.17f));
     public static readonly Material CapMaterial = new("Touch button cap", new Color(0.85f, 0.15f, 0.12f));
@@ -35,11 +35,15 @@ public static class TouchButtonBuilder
     {
         var root = SceneKit.Object(name, localPosition, parent);
         root.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
-        ControlParts.Part("Base", root, new Vector3(0f, 0.01f, 0f), PrimitiveShape.Cylinder, new Vector3(0.13f, 0.02f, 0.13f),
-            BaseMaterial);
+        var housing = ControlParts.Part("Base", root, new Vector3(0f, 0.01f, 0f), PrimitiveShape.Cylinder,
+            new Vector3(0.13f, 0.02f, 0.13f), BaseMaterial);
+        ControlParts.Solid(housing, Vector3.Zero, new Vector3(0.13f, 0.02f, 0.13f));
         var cap = ControlParts.Part("Cap", root, new Vector3(0f, CapUp, 0f), PrimitiveShape.Cylinder,
             new Vector3(0.09f, 0.03f, 0.09f), capMaterial ?? CapMaterial);
-        var text = SceneKit.Label("Label", new Vector3(0f, 0.09f, 0f), label ?? string.Empty, 0.028f,
+
+        // Solid, so that the crosshair picks the cap (a hand pushing it passes through the zone on its way).
+        ControlParts.Solid(cap, Vector3.Zero, new Vector3(0.09f, 0.03f, 0.09f));
+        var text = SceneKit.Label("Label", new Vector3(0f, 0.1f, 0f), label ?? string.Empty, 0.04f,
             new Color(0.95f, 0.95f, 0.9f), root);
 
         // The zone covers the raised cap and a little above it: a finger counts once it reaches the cap's face.
