@@ -96,6 +96,25 @@ public sealed class PelmoraScenesTests
     }
 
     [Fact]
+    public void A_50_ms_click_on_a_panel_button_performs_its_step()
+    {
+        using var host = Host();
+        host.LoadScene(PelmoraScenes.GameLarge);
+        var rig = World.FindFirst<DesktopRig>()!;
+        var button = World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.PcToAb);
+        rig.Transform.Position = new(button.Transform.Position.X, button.Transform.Position.Y - SceneKit.EyeHeight, 0f);
+        host.Step();
+
+        host.Input.SetMouseButton(0, true);
+        host.Step(3);
+        host.Input.SetMouseButton(0, false);
+        host.RunFor(1);
+
+        Assert.Equal(MicroInstruction.RamToDb, MetaModelManager.Instance!.MistakeModule!.ToDoList[0]);
+        Assert.Equal(RigHandState.Idle, rig.RightHand!.State);
+    }
+
+    [Fact]
     public void The_desktop_hand_pushed_into_a_button_performs_its_step()
     {
         using var host = Host();

@@ -71,6 +71,25 @@ public sealed class CardSlitTests
     }
 
     [Fact]
+    public void A_card_let_go_above_the_slit_falls_into_it_and_one_let_go_over_a_shelf_lands_on_the_shelf()
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+        var shelf = new SceneObject("Shelf");
+        shelf.Transform.Position = new Vector3(1f, 0.5f, 1f);
+        shelf.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.1f, 0.5f);
+        var other = PunchCardBuilder.Free(null, new Vector3(1f, 1.2f, 1f), 7).SceneObject;
+        fixture.Card.Transform.Position = OverSlot + new Vector3(0f, 0.5f, 0f);
+
+        fixture.Game.Host.RunFor(0.8);
+
+        Assert.Equal("Card:12", fixture.Game.Journal.Entries[0]);
+        fixture.Game.Host.RunFor(1.5);
+        Assert.False(fixture.Card.IsAlive);
+        Assert.InRange(other.Transform.Position.Y, 0.55f, 0.62f);
+        Assert.True(other.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
     public void A_card_that_slides_back_into_the_zone_while_it_is_swallowed_is_not_fed_again()
     {
         using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
