@@ -9,7 +9,8 @@ namespace Pelmora.SceneBuilders.Controls;
 /// <summary>Builds gears facing −z: a disc with teeth round its rim, turning after a counter gear when given one.</summary>
 public static class GearBuilder
 {
-    public static readonly Material GearMaterial = new("Gear", new Color(0.7f, 0.55f, 0.25f));
+    public static readonly Material GearMaterial = new("Gear", new Color(0.42f, 0.32f, 0.15f));
+    public static readonly Material SpokeMaterial = new("Gear spoke", new Color(0.12f, 0.1f, 0.08f));
 
     /// <summary>
     /// A gear of <paramref name="radius"/> with <paramref name="teeth"/> teeth. With a <paramref name="counterGear"/>
@@ -26,10 +27,14 @@ public static class GearBuilder
         {
             var degrees = tooth * 360f / teeth;
             var angle = degrees * MathF.PI / 180f;
-            var part = SceneKit.Object("Tooth " + tooth, new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f) * radius, gear);
+            var part = SceneKit.Object("Tooth " + tooth, new Vector3(-MathF.Sin(angle), MathF.Cos(angle), 0f) * radius * 1.05f, gear);
             part.Transform.LocalRotation = Rotations.Euler(0f, 0f, degrees);
-            SceneKit.Shape(part, PrimitiveShape.Box, new Vector3(radius * 0.25f, radius * 0.3f, 0.02f), GearMaterial);
+            SceneKit.Shape(part, PrimitiveShape.Box, new Vector3(radius * 0.3f, radius * 0.35f, 0.02f), GearMaterial);
         }
+
+        // A dark spoke across the face, so that the gear is seen to turn.
+        ControlParts.Part("Spoke", gear, new Vector3(0f, 0f, -0.012f), PrimitiveShape.Box, new Vector3(radius * 1.6f, radius * 0.25f, 0.004f),
+            SpokeMaterial);
 
         if (counterGear is not null)
         {

@@ -159,6 +159,7 @@ public sealed class CardSlitTests
         fixture.Game.Host.RunFor(0.7);
         var card = fixture.Slit.currentPunchCardChild!;
         Assert.Equal("5", card.label!.Text);
+        Assert.True(card.label.Transform.IsChildOf(card.Transform), "The print went to another card than the ejected one.");
         Assert.Equal(5, card.Address);
         Assert.True(card.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.Same(fixture.Slit.EjectorParent!.Transform, card.Transform.Parent);
