@@ -6,6 +6,7 @@ using Engine.Mathematics;
 using Engine.SceneManagement;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
+using Pelmora.SceneBuilders.Controls;
 using Pelmora.Tracking;
 
 namespace Pelmora.SceneBuilders;
@@ -69,7 +70,7 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
     protected virtual void BuildRoom()
     {
         // The desktop stand-in for the headset: the camera is the head, the mouse buttons work the hands.
-        DesktopRig.Create(Vector3.Zero);
+        ControlHands.Equip(DesktopRig.Create(Vector3.Zero));
         SceneKit.Light("Room Light", new Vector3(0f, 3f, 0.5f), 1.2f, 12f);
         SceneKit.Room(new Color(0.3f, 0.3f, 0.32f), new Color(0.2f, 0.22f, 0.28f));
         SceneKit.Label("Level Title", new Vector3(-1.05f, SceneKit.EyeHeight + 0.66f, PanelDistance), Title, 0.07f,

@@ -6,7 +6,6 @@ using Engine.SceneManagement;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
-using Pelmora.MachineSystem.Panel;
 using Pelmora.SceneBuilders;
 using Pelmora.Testing.Window;
 
@@ -68,7 +67,7 @@ public sealed class GameWindowTests
 
             while (toDo.Count > 1)
             {
-                ((PanelButton)buttons[toDo[0]].button!).Press();
+                buttons[toDo[0]].ButtonPressed();
                 for (var frame = 0; frame < 20; frame++)
                 {
                     window.RunFrame(Frame);

@@ -61,7 +61,7 @@ public sealed class PelmoraScenesTests
         using var host = Host();
         host.LoadScene(PelmoraScenes.GameLarge);
         host.Step();
-        var buttons = World.FindAll<ButtonRelay>().ToDictionary(r => r.mapToInstruction, r => (PanelButton)r.button!);
+        var buttons = World.FindAll<ButtonRelay>().ToDictionary(r => r.mapToInstruction);
         var expected = MetaModelManager.Instance!.MistakeModule!.ToDoList;
         var finished = 0;
         GameManager.Instance!.GameFinished.AddListener(() => finished++);
@@ -69,7 +69,7 @@ public sealed class PelmoraScenesTests
         // The packed program begins with Take: after its block the accumulator holds the loaded value.
         while (expected.Count > 1)
         {
-            buttons[expected[0]].Press();
+            buttons[expected[0]].ButtonPressed();
             host.RunFor(0.3);
         }
 
@@ -79,18 +79,39 @@ public sealed class PelmoraScenesTests
     }
 
     [Fact]
-    public void A_press_is_taken_once_until_the_button_has_recovered()
+    public void A_button_held_down_by_the_desktop_hand_is_taken_once()
     {
         using var host = Host();
         host.LoadScene(PelmoraScenes.GameLarge);
+        var rig = World.FindFirst<DesktopRig>()!;
+        var button = World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.PcToAb);
+        rig.Transform.Position = new(button.Transform.Position.X, button.Transform.Position.Y - SceneKit.EyeHeight, 0f);
         host.Step();
-        var button = (PanelButton)World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.PcToAb).button!;
 
-        button.Press();
-        button.Press();
+        host.Input.SetMouseButton(0, true);
+        host.RunFor(3);
 
         Assert.Equal(MicroInstruction.RamToDb, MetaModelManager.Instance!.MistakeModule!.ToDoList[0]);
         Assert.DoesNotContain(host.Log.Messages(Engine.Logging.LogLevel.Info), m => m.StartsWith("Wrong", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_50_ms_click_on_a_panel_button_performs_its_step()
+    {
+        using var host = Host();
+        host.LoadScene(PelmoraScenes.GameLarge);
+        var rig = World.FindFirst<DesktopRig>()!;
+        var button = World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.PcToAb);
+        rig.Transform.Position = new(button.Transform.Position.X, button.Transform.Position.Y - SceneKit.EyeHeight, 0f);
+        host.Step();
+
+        host.Input.SetMouseButton(0, true);
+        host.Step(3);
+        host.Input.SetMouseButton(0, false);
+        host.RunFor(1);
+
+        Assert.Equal(MicroInstruction.RamToDb, MetaModelManager.Instance!.MistakeModule!.ToDoList[0]);
+        Assert.Equal(RigHandState.Idle, rig.RightHand!.State);
     }
 
     [Fact]

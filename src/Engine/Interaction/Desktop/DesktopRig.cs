@@ -27,7 +27,7 @@ public sealed partial class DesktopRig : Component
         "Mouse: look",
         "Left button: right hand (hold: grab, carry, push)",
         "Right button: left hand (hold: grab, carry, push)",
-        "Scroll wheel: held object nearer, farther",
+        "Scroll wheel: held object nearer, farther; turns a dial",
         "Tab: free the pointer for screen controls, or capture it",
         "H: show or hide this help",
     ];
@@ -143,6 +143,7 @@ public sealed partial class DesktopRig : Component
         Hovered = pick?.Interactable;
         Operate(RightHand, input.RightHand, input.Scroll, pick);
         Operate(LeftHand, input.LeftHand, input.Scroll, pick);
+        ScrollHovered(input.Scroll, pick);
         RightHand?.Update(Head, dt);
         LeftHand?.Update(Head, dt);
         UpdateOverlay();

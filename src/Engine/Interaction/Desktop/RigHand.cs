@@ -37,12 +37,20 @@ public sealed class RigHand
 
     public const float PushDepth = 0.15f;
 
+    /// <summary>
+    /// Seconds a hand that finishes a click's push stays at the end of it before turning back, as a finger rests
+    /// a moment on a key: a button that counts the push while the hand is in it gets the whole push.
+    /// </summary>
+    public const float PushDwell = 0.2f;
+
     /// <summary>A hand this near its target has arrived.</summary>
     public const float ArriveDistance = 0.01f;
 
     private Vector3 _reachLocalPoint;
     private Vector3 _pushSurface;
     private Vector3 _pushDirection;
+    private bool _finishPush;
+    private float _dwelt;
 
     internal RigHand(DirectInteractor interactor, Vector3 restOffset)
     {
@@ -81,11 +89,21 @@ public sealed class RigHand
 
         _pushDirection = head.Forward;
         _pushSurface = target.Point;
+        _finishPush = false;
+        _dwelt = 0f;
         State = RigHandState.Poking;
     }
 
     internal void Release()
     {
+        // A click is a whole push: once begun, the hand goes on to the end of it and only then turns back, so a
+        // short click presses a button as a held one does.
+        if (State == RigHandState.Poking)
+        {
+            _finishPush = true;
+            return;
+        }
+
         Interactor.ReleaseAll();
         ReachTarget = null;
         State = RigHandState.Idle;
@@ -151,12 +169,24 @@ public sealed class RigHand
         var end = _pushSurface + _pushDirection * PushDepth;
         var alongPush = Vector3.Dot(hand.Position - start, _pushDirection);
         var offLine = Vector3.Distance(hand.Position, start + _pushDirection * alongPush);
-        if (alongPush < 0f || offLine > ArriveDistance)
+        // Placed at the start, the hand reads back a hair before it once the rig is turned: that is arrived too.
+        if (alongPush < -ArriveDistance || offLine > ArriveDistance)
         {
             hand.Position = VectorMath.MoveTowards(hand.Position, start, MoveSpeed * dt);
             return;
         }
 
         hand.Position = VectorMath.MoveTowards(hand.Position, end, PushSpeed * dt);
+        if (!_finishPush || Vector3.Distance(hand.Position, end) > ArriveDistance)
+        {
+            return;
+        }
+
+        _dwelt += dt;
+        if (_dwelt >= PushDwell)
+        {
+            _finishPush = false;
+            State = RigHandState.Idle;
+        }
     }
 }

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Engine.Raylib.Tests.Support;
+namespace Pelmora.Testing.Window;
 
 /// <summary>
 /// Moves the X server's pointer and clicks its buttons through the X test extension, and moves the keyboard
@@ -58,9 +58,26 @@ internal sealed partial class FakePointer : IDisposable
         XFlush(_display);
     }
 
-    public void Button(bool down)
+    /// <summary>Moves the pointer by (dx, dy) pixels from where it is.</summary>
+    public void MoveBy(int dx, int dy)
     {
-        XTestFakeButtonEvent(_display, 1, down, 0);
+        XTestFakeRelativeMotionEvent(_display, dx, dy, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Presses or releases a pointer button: 1 left, 2 middle, 3 right.</summary>
+    public void Button(bool down, uint button = 1)
+    {
+        XTestFakeButtonEvent(_display, button, down, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>One notch of the scroll wheel: away from the user (X button 4) or towards them (button 5).</summary>
+    public void ScrollNotch(bool away)
+    {
+        var button = away ? 4u : 5u;
+        XTestFakeButtonEvent(_display, button, true, 0);
+        XTestFakeButtonEvent(_display, button, false, 0);
         XFlush(_display);
     }
 
@@ -122,6 +139,9 @@ internal sealed partial class FakePointer : IDisposable
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeMotionEvent(nint display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport(XTest)]
+    private static partial int XTestFakeRelativeMotionEvent(nint display, int x, int y, ulong delay);
 
     [LibraryImport(XTest)]
     private static partial int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);

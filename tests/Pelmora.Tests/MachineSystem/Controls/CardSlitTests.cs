@@ -1,0 +1,214 @@
+using System.Numerics;
+using Engine.Interaction;
+using Engine.Logging;
+using Engine.Objects;
+using Engine.Physics;
+using Engine.Presentation.Animation;
+using NeumannMetaModel;
+using Pelmora.MachineSystem.Controls.CardSlits;
+using Pelmora.SceneBuilders.Controls;
+using Pelmora.Tests.Support;
+
+namespace Pelmora.Tests.MachineSystem.Controls;
+
+public sealed class CardSlitTests
+{
+    /// <summary>Above the slot of a slit standing at the origin: inside its zone.</summary>
+    private static readonly Vector3 OverSlot = new(0f, CardSlitBuilder.HousingSize.Y + 0.1f, 0f);
+
+    private static readonly Vector3 Aside = new(1f, 1f, 0f);
+
+    private sealed class Fixture : IDisposable
+    {
+        public Fixture(bool isOutput, MicroInstruction function, int address = 12, string cardName = "PunchCard")
+        {
+            Game = TestGame.Load(new TestGameOptions
+            {
+                Extra = () =>
+                {
+                    Slit = CardSlitBuilder.Build("Slit", null, Vector3.Zero, isOutput, function);
+                    Card = PunchCardBuilder.Free(null, Aside, address, cardName).SceneObject;
+                    Hand = TestHand.Create("RightHand", new Vector3(-1f, 1f, 0f));
+                },
+            });
+            Slit.OnCardEntered.AddListener(a => Game.Journal.Add("Card:" + a));
+            Game.Journal.Clear();
+        }
+
+        public TestGame Game { get; }
+
+        public CardSlitController Slit { get; private set; } = null!;
+
+        public SceneObject Card { get; private set; } = null!;
+
+        public TestHand Hand { get; private set; } = null!;
+
+        public void Dispose() => Game.Dispose();
+    }
+
+    [Fact]
+    public void A_fed_card_announces_its_address_then_attempts_the_step_and_is_gone_1_5_s_later()
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+
+        fixture.Card.Transform.Position = OverSlot;
+        fixture.Game.Host.Step(2);
+
+        Assert.Equal(["Card:12", "INS:AbToRAM", "RAM:AbToRAM", "PC:AbToRAM", "ACC:AbToRAM"], fixture.Game.Journal.Entries);
+        var body = fixture.Card.GetComponent<Rigidbody>()!;
+        Assert.True(body.IsKinematic);
+        Assert.False(body.UseGravity);
+        Assert.False(fixture.Card.GetComponent<GrabInteractable>()!.Enabled);
+        Assert.Same(fixture.Slit.EjectorParent!.Transform, fixture.Card.Transform.Parent);
+        Assert.Equal(["StartIO"], Triggers(fixture.Slit));
+        Assert.Single(fixture.Slit.Input1Sound!.History);
+
+        fixture.Game.Host.RunFor(1.4);
+        Assert.True(fixture.Card.IsAlive);
+        Assert.Equal(["StartIO", "CompleteIO"], Triggers(fixture.Slit));
+        fixture.Game.Host.RunFor(0.15);
+        Assert.False(fixture.Card.IsAlive);
+    }
+
+    [Fact]
+    public void A_card_let_go_above_the_slit_falls_into_it_and_one_let_go_over_a_shelf_lands_on_the_shelf()
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+        var shelf = new SceneObject("Shelf");
+        shelf.Transform.Position = new Vector3(1f, 0.5f, 1f);
+        shelf.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.1f, 0.5f);
+        var other = PunchCardBuilder.Free(null, new Vector3(1f, 1.2f, 1f), 7).SceneObject;
+        fixture.Card.Transform.Position = OverSlot + new Vector3(0f, 0.5f, 0f);
+
+        fixture.Game.Host.RunFor(0.8);
+
+        Assert.Equal("Card:12", fixture.Game.Journal.Entries[0]);
+        fixture.Game.Host.RunFor(1.5);
+        Assert.False(fixture.Card.IsAlive);
+        Assert.InRange(other.Transform.Position.Y, 0.55f, 0.62f);
+        Assert.True(other.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void A_card_that_slides_back_into_the_zone_while_it_is_swallowed_is_not_fed_again()
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+        fixture.Card.Transform.Position = OverSlot;
+        fixture.Game.Host.Step(2);
+
+        fixture.Card.Transform.Position = Aside;
+        fixture.Game.Host.Step(2);
+        fixture.Card.Transform.Position = OverSlot;
+        fixture.Game.Host.Step(2);
+        fixture.Game.Host.RunFor(2);
+
+        Assert.Single(fixture.Game.Journal.Entries, e => e.StartsWith("Card:", StringComparison.Ordinal));
+        Assert.Single(fixture.Game.Journal.Entries, "INS:AbToRAM");
+        Assert.False(fixture.Card.IsAlive);
+        Assert.DoesNotContain(fixture.Game.Host.Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void An_object_whose_name_lacks_PunchCard_is_left_alone()
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM, cardName: "Card");
+
+        fixture.Card.Transform.Position = OverSlot;
+        fixture.Game.Host.RunFor(2);
+
+        Assert.Empty(fixture.Game.Journal.Entries);
+        Assert.True(fixture.Card.IsAlive);
+        Assert.Null(fixture.Card.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData(998, 998, false)]
+    [InlineData(999, 998, true)]
+    [InlineData(-3, 0, true)]
+    public void A_card_address_outside_the_RAM_is_announced_clamped_with_a_warning(int onCard, int announced, bool warned)
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM, address: onCard);
+
+        fixture.Card.Transform.Position = OverSlot;
+        fixture.Game.Host.Step(2);
+
+        Assert.Equal("Card:" + announced, fixture.Game.Journal.Entries[0]);
+        Assert.Equal(warned, fixture.Game.Host.Log.Entries.Any(e => e.Level == LogLevel.Warning && e.Message.Contains(onCard.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void An_error_of_the_attempt_is_logged_at_info_level_and_the_card_is_swallowed_all_the_same()
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+        fixture.Game.Units["RAM"].FailOn = MicroInstruction.AbToRAM;
+
+        fixture.Card.Transform.Position = OverSlot;
+        fixture.Game.Host.RunFor(1.6);
+
+        Assert.Contains(fixture.Game.Host.Log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("RAM cannot show AbToRAM", StringComparison.Ordinal));
+        Assert.False(fixture.Card.IsAlive);
+    }
+
+    [Fact]
+    public void An_output_slit_ejects_a_kinematic_card_printed_with_the_address_and_a_grab_frees_it()
+    {
+        using var fixture = new Fixture(isOutput: true, MicroInstruction.PcToAb);
+        Assert.True(fixture.Slit.OutputElements!.ActiveSelf);
+
+        fixture.Slit.SpawnPunchCard(5);
+        fixture.Game.Host.RunFor(0.7);
+        var card = fixture.Slit.currentPunchCardChild!;
+        Assert.Equal("5", card.label!.Text);
+        Assert.True(card.label.Transform.IsChildOf(card.Transform), "The print went to another card than the ejected one.");
+        Assert.Equal(5, card.Address);
+        Assert.True(card.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Same(fixture.Slit.EjectorParent!.Transform, card.Transform.Parent);
+        Assert.Equal(["StartIO"], Triggers(fixture.Slit));
+        Assert.Single(fixture.Slit.EjectSound!.History);
+
+        Assert.True(fixture.Hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
+
+        Assert.Null(card.Transform.Parent);
+        Assert.True(card.GetComponent<Rigidbody>()!.UseGravity);
+        Assert.Null(fixture.Slit.currentPunchCardChild);
+        var calls = fixture.Slit.animator!.Calls.Select(c => c.Kind + ":" + c.Name).ToList();
+        Assert.Equal(["SetBool:isOutput", "SetTrigger:StartIO", "ResetToDefaults:", "SetTrigger:CompleteIO"], calls);
+
+        fixture.Hand.Interactor.ReleaseAll();
+        Assert.False(card.GetComponent<Rigidbody>()!.IsKinematic);
+    }
+
+    [Fact]
+    public void A_second_card_replaces_one_still_waiting_in_the_slit_and_an_input_slit_ejects_nothing()
+    {
+        using var fixture = new Fixture(isOutput: true, MicroInstruction.PcToAb);
+        fixture.Slit.SpawnPunchCard(5);
+        fixture.Game.Host.Step();
+        var first = fixture.Slit.currentPunchCardChild!;
+
+        fixture.Slit.SpawnPunchCard(6);
+        fixture.Game.Host.Step();
+
+        Assert.False(first.IsAlive);
+        Assert.Equal(6, fixture.Slit.currentPunchCardChild!.Address);
+        Assert.Single(World.FindAll<PunchCardController>(), c => c.Transform.Parent == fixture.Slit.EjectorParent!.Transform);
+
+        using var input = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+        input.Slit.SpawnPunchCard(5);
+        Assert.Null(input.Slit.currentPunchCardChild);
+        Assert.False(input.Slit.OutputElements!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_eject_button_attempts_the_slit_step()
+    {
+        using var fixture = new Fixture(isOutput: true, MicroInstruction.PcToAb);
+
+        fixture.Slit.EjectButton!.onPressed.Invoke();
+
+        Assert.Equal("Applied:PcToAb", fixture.Game.Journal.Entries[0]);
+    }
+
+    private static List<string> Triggers(CardSlitController slit) =>
+        slit.animator!.Calls.Where(c => c.Kind == AnimatorCallKind.SetTrigger).Select(c => c.Name).ToList();
+}
