@@ -67,7 +67,7 @@ public class BuiltInComposerTests
         foreach (var (index, golden) in BuiltInGoldenJson.Statements)
         {
             var json = StatementJson.Serialize(statements[index].ToClientStatement("local://"));
-            Assert.Equal(BuiltInGoldenJson.Expected(golden), json);
+            Assert.Equal(BuiltInGoldenJson.Expected(golden, statements[index].Id), json);
         }
     }
 

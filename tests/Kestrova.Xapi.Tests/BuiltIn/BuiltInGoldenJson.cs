@@ -130,8 +130,8 @@ internal static class BuiltInGoldenJson
 
     private const string Tail = "\",\"authority\":{\"objectType\":\"Agent\",\"name\":\"{author}\",\"mbox\":\"mailto:{authorMail}\"},\"version\":\"1.0.3\"}";
 
-    public static string Expected(string template) => template
-        .Replace("{d}", System.Globalization.CultureInfo.CurrentCulture.NumberFormat.NumberDecimalSeparator, StringComparison.Ordinal)
+    public static string Expected(string template, Guid id) => "{\"id\":\"" + id.ToString("D") + "\"," + template[1..]
+        .Replace("{d}", ".", StringComparison.Ordinal)
         .Replace("{authorMail}", KestrovaSettings.ComposerAuthorEmail, StringComparison.Ordinal)
         .Replace("{author}", KestrovaSettings.ComposerAuthorName, StringComparison.Ordinal);
 }
