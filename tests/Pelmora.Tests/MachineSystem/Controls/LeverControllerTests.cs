@@ -71,7 +71,7 @@ public sealed class LeverControllerTests
     {
         var (game, lever) = LoadLever();
         using var _ = game;
-        var hand = ControlHands.Holding(lever.GrabInteractable!);
+        var hand = Grips.Holding(lever.GrabInteractable!);
         Hinge(lever).Drive(-50f);
 
         game.Host.RunFor(0.1);
@@ -101,7 +101,7 @@ public sealed class LeverControllerTests
         lever.IsDeactivated = true;
         var raised = 0;
         lever.LeverActivated.AddListener(_ => raised++);
-        ControlHands.Holding(lever.GrabInteractable!, "LeftHand");
+        Grips.Holding(lever.GrabInteractable!, "LeftHand");
         game.Journal.Clear();
         Hinge(lever).Drive(-50f);
 
@@ -131,7 +131,7 @@ public sealed class LeverControllerTests
         var (game, lever) = LoadLever();
         using var _ = game;
         using var pulses = Haptics.BeginRecording();
-        ControlHands.Holding(lever.GrabInteractable!, handName);
+        Grips.Holding(lever.GrabInteractable!, handName);
         Hinge(lever).Drive(-50f);
 
         game.Host.RunFor(0.1);

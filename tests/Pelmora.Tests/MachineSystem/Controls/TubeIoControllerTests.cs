@@ -18,14 +18,15 @@ public sealed class TubeIoControllerTests
     public void A_package_in_the_zone_waits_and_a_newer_one_takes_its_place()
     {
         using var scene = TransportScene.Load();
-        var first = scene.Place(scene.InTube);
+        // Side by side before the mouth (across it, along z), so that the two never touch.
+        var first = scene.Place(scene.InTube + new Vector3(0f, 0f, -0.09f));
         scene.Step();
 
         Assert.Same(first.SceneObject, scene.Tube.collidingPackage);
         Assert.True(scene.Tube.InputReady);
         Assert.False(scene.Tube.OutputReady);
 
-        var second = scene.Place(scene.InTube + new Vector3(0f, 0.05f, 0.05f));
+        var second = scene.Place(scene.InTube + new Vector3(0f, 0f, 0.09f));
         scene.Step();
 
         Assert.Same(second.SceneObject, scene.Tube.collidingPackage);
