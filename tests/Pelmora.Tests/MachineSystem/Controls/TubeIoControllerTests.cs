@@ -100,6 +100,31 @@ public sealed class TubeIoControllerTests
     }
 
     [Fact]
+    public void A_package_put_into_a_tube_that_is_swallowing_another_is_left_alone_and_not_taken_later()
+    {
+        using var scene = TransportScene.Load();
+        var swallowed = scene.Place(scene.InTube + new Vector3(0f, 0f, -0.09f));
+        scene.Step();
+        scene.Tube.ActivateInput();
+
+        var late = scene.Place(scene.InTube + new Vector3(0f, 0f, 0.09f));
+        scene.Step(3);
+        Assert.Same(swallowed.SceneObject, scene.Tube.collidingPackage);
+
+        scene.Game.Host.RunFor(0.9);
+        scene.Tube.ActivateInput();
+        scene.Game.Host.RunFor(0.9);
+
+        // It came while the tube was busy, so it never counted as waiting: still there, whole, and not sucked in.
+        Assert.False(swallowed.IsAlive);
+        Assert.True(late.IsAlive);
+        Assert.Null(scene.Tube.collidingPackage);
+        Assert.False(scene.Tube.InputReady);
+        Assert.True(late.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(1, Triggers(scene.Tube, TubeIoController.InputTrigger));
+    }
+
+    [Fact]
     public void An_emitted_package_shows_its_word_rides_the_belt_and_is_let_go_after_one_second_but_never_waits()
     {
         using var scene = TransportScene.Load();
