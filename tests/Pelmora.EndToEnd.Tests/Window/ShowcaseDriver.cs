@@ -3,7 +3,6 @@ using Engine.Hosting;
 using Engine.Interaction.Desktop;
 using Engine.Objects;
 using Engine.Presentation;
-using Engine.Raylib.Tests.Support;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
 using Pelmora.EndToEnd.Tests.ControlsShowcase;
@@ -19,11 +18,10 @@ internal sealed class ShowcaseDriver
 {
     public const float Frame = 1f / 60f;
 
-    private ShowcaseDriver(DesktopWindow window, HeadlessHost host, FakePointer pointer, RelativePointer mouse)
+    private ShowcaseDriver(DesktopWindow window, HeadlessHost host, XTestMouse mouse)
     {
         Window = window;
         Host = host;
-        Pointer = pointer;
         Mouse = mouse;
     }
 
@@ -31,10 +29,8 @@ internal sealed class ShowcaseDriver
 
     public HeadlessHost Host { get; }
 
-    public FakePointer Pointer { get; }
-
-    /// <summary>The mouse's motion, once the window has captured the pointer.</summary>
-    public RelativePointer Mouse { get; }
+    /// <summary>The X server's mouse.</summary>
+    public XTestMouse Mouse { get; }
 
     public DesktopRig Rig => World.FindFirst<DesktopRig>()!;
 
@@ -44,20 +40,18 @@ internal sealed class ShowcaseDriver
     /// <summary>Opens the showcase in a window, gives it the pointer and the focus, and runs <paramref name="body"/>.</summary>
     public static void Run(Action<ShowcaseDriver> body)
     {
-        using var pointer = FakePointer.TryOpen(out var reason);
-        Assert.True(pointer is not null, reason);
-        using var mouse = RelativePointer.TryOpen();
-        Assert.True(mouse is not null, "The X display could not be opened for relative motion.");
+        using var mouse = XTestMouse.TryOpen(out var reason);
+        Assert.True(mouse is not null, reason);
         var finished = WindowThread.Run(
             new WindowOptions { Title = "Controls showcase test", Silent = true, TargetFrameRate = 10_000 },
             new HeadlessHostOptions { Registry = ControlsShowcaseScene.Register(new SceneRegistry()) },
             (window, host) =>
             {
                 host.LoadScene(ControlsShowcaseScene.BuildIndex);
-                var driver = new ShowcaseDriver(window, host, pointer!, mouse);
+                var driver = new ShowcaseDriver(window, host, mouse!);
                 var origin = Raylib_cs.Raylib.GetWindowPosition();
-                pointer!.MoveTo((int)origin.X + (window.Width / 2), (int)origin.Y + (window.Height / 2));
-                pointer.SetFocus(toWindowUnderPointer: true);
+                mouse!.MoveTo((int)origin.X + (window.Width / 2), (int)origin.Y + (window.Height / 2));
+                mouse.FocusWindowUnderPointer();
                 driver.Frames(10);
                 body(driver);
             },
@@ -127,7 +121,7 @@ internal sealed class ShowcaseDriver
     /// <summary>Holds the left mouse button down or lets it go, with a frame for the window to see it.</summary>
     public void Button(bool down)
     {
-        Pointer.Button(down);
+        Mouse.LeftButton(down);
         Frames(2);
     }
 

@@ -13,14 +13,17 @@ public sealed class ConveyerBeltTests
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"{actual} is not {expected}.");
 
     [Theory]
-    [InlineData(1f, 1f, -1f)]
-    [InlineData(0.5f, 2f, -1f)]
-    [InlineData(-0.5f, 1f, 0.5f)]
-    [InlineData(0f, 1f, 0f)]
+    [InlineData(-1f, 0f, 1f, 1f, -1f, 0f)]
+    [InlineData(-1f, 0f, 0.5f, 2f, -1f, 0f)]
+    [InlineData(-1f, 0f, -0.5f, 1f, 0.5f, 0f)]
+    [InlineData(-1f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(0f, 1f, 0.5f, 1f, 0f, 0.5f)]
+    [InlineData(0f, 1f, -1f, 0.5f, 0f, -0.5f)]
     public void A_package_on_the_belt_stops_floats_and_moves_along_the_direction_at_speed_times_factor(
-        float factor, float generalSpeed, float expectedX)
+        float directionX, float directionZ, float factor, float generalSpeed, float expectedX, float expectedZ)
     {
         using var scene = TransportScene.Load();
+        scene.Belt.MoveDirection = new Vector3(directionX, 0f, directionZ);
         var body = scene.Place(scene.OnBelt).GetComponent<Rigidbody>()!;
         body.UseGravity = true;
         body.Velocity = new Vector3(0f, -2f, 0f);
@@ -30,7 +33,7 @@ public sealed class ConveyerBeltTests
         scene.Step(2);
 
         Assert.False(body.UseGravity);
-        Near(new Vector3(expectedX, 0f, 0f), body.Velocity);
+        Near(new Vector3(expectedX, 0f, expectedZ), body.Velocity);
     }
 
     [Fact]

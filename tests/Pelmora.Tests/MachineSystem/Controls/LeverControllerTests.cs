@@ -26,23 +26,28 @@ public sealed class LeverControllerTests
     private static int Clicks(LeverController lever) => lever.Sound!.History.Count;
 
     [Theory]
-    [InlineData(-40f, 0)]
-    [InlineData(-41f, 1)]
-    public void A_pull_counts_only_below_minus_40_degrees(float stop, int activations)
+    [InlineData(-40f, 0.5, 0)]
+    [InlineData(-40f, 3.0, 0)]
+    [InlineData(-41f, 0.5, 1)]
+    [InlineData(-41f, 3.0, 3)]
+    public void A_pull_counts_only_below_minus_40_degrees_and_again_after_each_second_held_there(
+        float stop, double seconds, int activations)
     {
         var (game, lever) = LoadLever();
         using var _ = game;
         var raised = 0;
         lever.LeverActivated.AddListener(_ => raised++);
-        // The stop holds the lever at exactly the angle under test.
+        // The stop holds the lever at exactly the angle under test, against its motor.
         Hinge(lever).Limits = new JointLimits(stop, 0f);
         Hinge(lever).Drive(-90f);
 
-        game.Host.RunFor(0.5);
+        game.Host.RunFor(seconds);
 
         Assert.Equal(stop, Hinge(lever).Angle);
         Assert.Equal(activations, raised);
-        Assert.Equal(activations, game.Journal.Entries.Count(e => e == "Applied:PcToAb"));
+        Assert.Equal(activations, lever.Sound!.History.Count);
+        Assert.Equal(activations, game.Journal.Entries.Count(e => e.StartsWith("Applied:PcToAb", StringComparison.Ordinal)
+            || e.StartsWith("Failed:PcToAb", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -71,7 +76,7 @@ public sealed class LeverControllerTests
     {
         var (game, lever) = LoadLever();
         using var _ = game;
-        var hand = ControlHands.Holding(lever.GrabInteractable!);
+        var hand = Grips.Holding(lever.GrabInteractable!);
         Hinge(lever).Drive(-50f);
 
         game.Host.RunFor(0.1);
@@ -101,7 +106,7 @@ public sealed class LeverControllerTests
         lever.IsDeactivated = true;
         var raised = 0;
         lever.LeverActivated.AddListener(_ => raised++);
-        ControlHands.Holding(lever.GrabInteractable!, "LeftHand");
+        Grips.Holding(lever.GrabInteractable!, "LeftHand");
         game.Journal.Clear();
         Hinge(lever).Drive(-50f);
 
@@ -131,7 +136,7 @@ public sealed class LeverControllerTests
         var (game, lever) = LoadLever();
         using var _ = game;
         using var pulses = Haptics.BeginRecording();
-        ControlHands.Holding(lever.GrabInteractable!, handName);
+        Grips.Holding(lever.GrabInteractable!, handName);
         Hinge(lever).Drive(-50f);
 
         game.Host.RunFor(0.1);

@@ -18,14 +18,15 @@ public sealed class TubeIoControllerTests
     public void A_package_in_the_zone_waits_and_a_newer_one_takes_its_place()
     {
         using var scene = TransportScene.Load();
-        var first = scene.Place(scene.InTube);
+        // Side by side before the mouth (across it, along z), so that the two never touch.
+        var first = scene.Place(scene.InTube + new Vector3(0f, 0f, -0.09f));
         scene.Step();
 
         Assert.Same(first.SceneObject, scene.Tube.collidingPackage);
         Assert.True(scene.Tube.InputReady);
         Assert.False(scene.Tube.OutputReady);
 
-        var second = scene.Place(scene.InTube + new Vector3(0f, 0.05f, 0.05f));
+        var second = scene.Place(scene.InTube + new Vector3(0f, 0f, 0.09f));
         scene.Step();
 
         Assert.Same(second.SceneObject, scene.Tube.collidingPackage);
@@ -96,6 +97,31 @@ public sealed class TubeIoControllerTests
 
         Assert.Same(waiting.SceneObject, scene.Tube.collidingPackage);
         Assert.True(scene.Tube.isRoutineRunning);
+    }
+
+    [Fact]
+    public void A_package_put_into_a_tube_that_is_swallowing_another_is_left_alone_and_not_taken_later()
+    {
+        using var scene = TransportScene.Load();
+        var swallowed = scene.Place(scene.InTube + new Vector3(0f, 0f, -0.09f));
+        scene.Step();
+        scene.Tube.ActivateInput();
+
+        var late = scene.Place(scene.InTube + new Vector3(0f, 0f, 0.09f));
+        scene.Step(3);
+        Assert.Same(swallowed.SceneObject, scene.Tube.collidingPackage);
+
+        scene.Game.Host.RunFor(0.9);
+        scene.Tube.ActivateInput();
+        scene.Game.Host.RunFor(0.9);
+
+        // It came while the tube was busy, so it never counted as waiting: still there, whole, and not sucked in.
+        Assert.False(swallowed.IsAlive);
+        Assert.True(late.IsAlive);
+        Assert.Null(scene.Tube.collidingPackage);
+        Assert.False(scene.Tube.InputReady);
+        Assert.True(late.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal(1, Triggers(scene.Tube, TubeIoController.InputTrigger));
     }
 
     [Fact]

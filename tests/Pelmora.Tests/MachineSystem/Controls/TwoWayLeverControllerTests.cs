@@ -80,7 +80,7 @@ public sealed class TwoWayLeverControllerTests
         using var _ = game;
         lever.InputIsDeactivated = lockUp;
         lever.OutputIsDeactivated = !lockUp;
-        var hand = ControlHands.Holding(lever.Interactable!);
+        var hand = Grips.Holding(lever.Interactable!);
         lever.Joint!.Drive(push);
 
         game.Host.RunFor(0.1);

@@ -33,7 +33,7 @@ public sealed class XRLeverTests
                 steps = new SceneObject("Steps").AddComponent<FixedStepCounter>();
             },
         });
-        var hand = ControlHands.Holding(lever!.GetComponentInChildren<GrabInteractable>()!);
+        var hand = Grips.Holding(lever!.GetComponentInChildren<GrabInteractable>()!);
         return new Fixture(game, lever, hand, steps!);
     }
 

@@ -5,7 +5,7 @@ using Engine.Objects;
 namespace Pelmora.Tests.Support;
 
 /// <summary>Hands for the controls' tests: a direct interactor with a hand controller, named as the scene names it.</summary>
-public static class ControlHands
+public static class Grips
 {
     /// <summary>A hand at <paramref name="position"/> whose object is named <paramref name="name"/>.</summary>
     public static DirectInteractor Create(string name, Vector3 position)
