@@ -79,6 +79,9 @@ public class DesktopProgramTests
     [WindowFact]
     public void A_screenshot_that_cannot_be_written_fails_the_run()
     {
+        // The program's windows would take the focus from a window test of another test process on this display.
+        Assert.True(DisplayLock.TryTake(TimeSpan.FromMinutes(5), out var displayLock), "Another test process kept the display.");
+        using var heldDisplay = displayLock;
         var folder = Directory.CreateTempSubdirectory("pelmora-shot-").FullName;
         try
         {

@@ -39,25 +39,29 @@ public static class WindowCostRun
         Console.WriteLine($"Window cost run, {frames} frames each; every case runs in a process of its own.");
         var rows = new List<string>();
 
-        // The frame rate moves with whatever else the machine runs, so the pair is measured in turns, three
-        // times, and the middle of each is compared.
-        var empties = new List<Cost>();
-        var games = new List<Cost>();
-        for (var round = 0; round < 3; round++)
+        // The frame rate moves with whatever else the machine runs, so the pair is measured back to back, five
+        // times, and the middle of the five ratios counts.
+        var pairs = new List<(Cost Game, Cost Empty)>();
+        for (var round = 0; round < 5; round++)
         {
-            empties.Add(RunCase("empty", frames));
-            games.Add(RunCase("game", frames));
+            pairs.Add((RunCase("game", frames), RunCase("empty", frames)));
         }
 
-        var empty = Middle(empties);
-        var game = Middle(games);
-        rows.Add(Row("frame rate, game scene 3 / empty window (unthrottled)", game.FramesPerSecond, empty.FramesPerSecond, "fps",
-            game.FramesPerSecond / empty.FramesPerSecond, ">= 0.5", game.FramesPerSecond / empty.FramesPerSecond >= 0.5));
+        var (game, empty) = pairs.OrderBy(pair => pair.Game.FramesPerSecond / pair.Empty.FramesPerSecond).ElementAt(pairs.Count / 2);
+        var fpsRatio = game.FramesPerSecond / empty.FramesPerSecond;
+        rows.Add(Row("frame rate, game scene 3 / empty window (unthrottled, middle of 5 rounds)", game.FramesPerSecond,
+            empty.FramesPerSecond, "fps", fpsRatio, ">= 0.5", fpsRatio >= 0.5));
 
-        var clearOnly = RunCase("clear60", frames);
-        var game60 = RunCase("game60", frames);
+        var cpuPairs = new List<(Cost Game, Cost Clear)>();
+        for (var round = 0; round < 3; round++)
+        {
+            cpuPairs.Add((RunCase("game60", frames), RunCase("clear60", frames)));
+        }
+
+        var (game60, clearOnly) = cpuPairs.OrderBy(pair => pair.Game.CpuMillisecondsPerFrame / pair.Clear.CpuMillisecondsPerFrame)
+            .ElementAt(cpuPairs.Count / 2);
         var cpuRatio = game60.CpuMillisecondsPerFrame / clearOnly.CpuMillisecondsPerFrame;
-        rows.Add(Row("CPU per frame at 60 Hz, game scene 3 / window that only clears", game60.CpuMillisecondsPerFrame,
+        rows.Add(Row("CPU per frame at 60 Hz, game scene 3 / window that only clears (middle of 3 rounds)", game60.CpuMillisecondsPerFrame,
             clearOnly.CpuMillisecondsPerFrame, "ms", cpuRatio, "<= 4", cpuRatio <= 4));
 
         var withMsaa = RunCase("game-msaa", frames);
@@ -127,8 +131,6 @@ public static class WindowCostRun
     }
 
     private readonly record struct Cost(double FramesPerSecond, double CpuMillisecondsPerFrame);
-
-    private static Cost Middle(List<Cost> costs) => costs.OrderBy(cost => cost.FramesPerSecond).ElementAt(costs.Count / 2);
 
     private static string Row(string pair, double a, double b, string unit, double ratio, string goal, bool? met) =>
         string.Create(CultureInfo.InvariantCulture,

@@ -30,12 +30,24 @@ public sealed class BuiltInTrackingWindowTests
             (window, host) =>
             {
                 host.LoadScene(PelmoraScenes.GameLarge);
+                // The display delivers the faked events on its own time: frames are paced so that each press is
+                // polled before its release is sent.
                 void Frames(int count = 6)
                 {
                     for (var i = 0; i < count; i++)
                     {
                         window.RunFrame(Frame);
+                        Thread.Sleep(5);
                     }
+                }
+
+                void FramesUntilFocused(bool focused)
+                {
+                    for (var i = 0; i < 400 && Raylib_cs.Raylib.IsWindowFocused() != focused; i++)
+                    {
+                        Frames(1);
+                    }
+                    Frames();
                 }
 
                 Frames(2);
@@ -44,7 +56,7 @@ public sealed class BuiltInTrackingWindowTests
                 var origin = Raylib_cs.Raylib.GetWindowPosition();
                 desktop!.MoveTo((int)origin.X + (window.Width / 2), (int)origin.Y + (window.Height / 2));
                 desktop.SetFocus(toWindowUnderPointer: true);
-                Frames();
+                FramesUntilFocused(true);
                 focus.Clear(); // whatever the window started with is the starting point
 
                 foreach (var key in new[] { XTestDesktop.ReturnKey, XTestDesktop.Digit5 })
@@ -65,9 +77,9 @@ public sealed class BuiltInTrackingWindowTests
                 desktop.Button(4, down: false);
                 Frames();
                 desktop.SetFocus(toWindowUnderPointer: false);
-                Frames();
+                FramesUntilFocused(false);
                 desktop.SetFocus(toWindowUnderPointer: true);
-                Frames();
+                FramesUntilFocused(true);
 
                 var file = World.FindFirst<LocalTextLogEndpoint>()!.FilePath!;
                 Assert.True(Waiting.Until(() => KeyboardAndMouse(file).Count >= 8), string.Join("\n", KeyboardAndMouse(file)));

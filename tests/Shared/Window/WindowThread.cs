@@ -15,7 +15,21 @@ internal static class WindowThread
     /// thread when it ends. A failure of the body is thrown again here, with its own stack.
     /// </summary>
     /// <returns>False when the body did not finish within <paramref name="timeout"/>.</returns>
+    /// <remarks>Window tests of other test processes on the same display wait for this one (<see cref="DisplayLock"/>).</remarks>
     public static bool Run(WindowOptions window, HeadlessHostOptions host, Action<DesktopWindow, HeadlessHost> body, TimeSpan timeout)
+    {
+        if (!DisplayLock.TryTake(TimeSpan.FromMinutes(5), out var displayLock))
+        {
+            throw new TimeoutException("Another test process kept the display for five minutes.");
+        }
+
+        using (displayLock)
+        {
+            return RunAlone(window, host, body, timeout);
+        }
+    }
+
+    private static bool RunAlone(WindowOptions window, HeadlessHostOptions host, Action<DesktopWindow, HeadlessHost> body, TimeSpan timeout)
     {
         ExceptionDispatchInfo? failure = null;
         var thread = new Thread(() =>
