@@ -14,7 +14,7 @@ public static partial class ControlsShowcaseScene
     /// <summary>The wall panel on the right that carries the buttons, the dial and the displays; its face looks at the learner.</summary>
     public const float PanelFront = 1.5f;
 
-    public static readonly Vector3 TouchButtonPosition = new(0.3f, TableTop, 1.0f);
+    public static readonly Vector3 TouchButtonPosition = new(0.22f, TableTop, 1.0f);
     public static readonly Vector3 PushButtonPosition = new(0.6f, SceneKit.EyeHeight, PanelFront);
 
     private static readonly Material ShowcasePanel = new("Showcase panel", new Color(0.1f, 0.11f, 0.14f));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Objects;
+using Engine.Presentation;
 using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.MachineSystem.Controls.Displays;
 using Pelmora.SceneBuilders;
@@ -19,6 +20,9 @@ public static partial class ControlsShowcaseScene
     /// </summary>
     static partial void BuildDisplaysAndScenery()
     {
+        // On a dark plate, like the two-digit displays, so that the dark segments do not blur into the panel.
+        var plate = SceneKit.Object("Digit Row Plate", DigitRowPosition + new Vector3(4.5f * 0.09f, 0f, 0.01f));
+        SceneKit.Shape(plate, PrimitiveShape.Box, new Vector3(0.98f, 0.15f, 0.01f), DigitDisplayBuilder.PlateMaterial);
         for (var n = 0; n < 10; n++)
         {
             var digit = DigitDisplayBuilder.Digit("Digit " + n, null, DigitRowPosition + new Vector3(n * 0.09f, 0f, 0f), 0.1f);

@@ -86,6 +86,8 @@ public sealed class ControlsWindowTests
             controls.RunUntil(() => entered.Count > 0);
             controls.Pointer.Button(false);
             Assert.Equal([ControlsShowcaseScene.LooseCardAddress], entered);
+            controls.Frames(30);
+            controls.Screenshot("card-going-in");
             controls.RunUntil(() => !card.IsAlive, maxFrames: 200);
             Assert.False(card.IsAlive);
 

@@ -11,43 +11,58 @@ internal sealed partial class FakePointer : IDisposable
 {
     private const string Xlib = "libX11.so.6";
     private const string XTest = "libXtst.so.6";
+    private static readonly Lock Opening = new();
+    private static nint _shared;
     private readonly nint _display;
 
     private FakePointer(nint display) => _display = display;
 
-    /// <summary>Connects to the display, or gives the reason why that is not possible here.</summary>
+    /// <summary>
+    /// Connects to the display, or gives the reason why that is not possible here. The connection is one for
+    /// the whole test run and stays open: an X server resets when its last client leaves and refuses
+    /// connections for a moment, which would fail the next window test at random.
+    /// </summary>
     public static FakePointer? TryOpen(out string reason)
     {
         reason = string.Empty;
-        try
+        lock (Opening)
         {
-            // A busy server refuses a new client now and then, as the window's own display probe knows.
-            var display = XOpenDisplay(null);
-            for (var attempt = 1; display == 0 && attempt < 20; attempt++)
+            if (_shared != 0)
             {
-                Thread.Sleep(100);
-                display = XOpenDisplay(null);
+                return new FakePointer(_shared);
             }
 
-            if (display == 0)
+            try
             {
-                reason = "The X display could not be opened for a scripted pointer.";
+                // A reset already under way when the run's first pointer connects passes within a second or two.
+                var display = XOpenDisplay(null);
+                for (var attempt = 0; display == 0 && attempt < 20; attempt++)
+                {
+                    Thread.Sleep(100);
+                    display = XOpenDisplay(null);
+                }
+
+                if (display == 0)
+                {
+                    reason = "The X display could not be opened for a scripted pointer.";
+                    return null;
+                }
+
+                if (!XTestQueryExtension(display, out _, out _, out _, out _))
+                {
+                    XCloseDisplay(display);
+                    reason = "The X server has no test extension for a scripted pointer.";
+                    return null;
+                }
+
+                _shared = display;
+                return new FakePointer(display);
+            }
+            catch (DllNotFoundException ex)
+            {
+                reason = $"The X test library is missing: {ex.Message}";
                 return null;
             }
-
-            if (!XTestQueryExtension(display, out _, out _, out _, out _))
-            {
-                XCloseDisplay(display);
-                reason = "The X server has no test extension for a scripted pointer.";
-                return null;
-            }
-
-            return new FakePointer(display);
-        }
-        catch (DllNotFoundException ex)
-        {
-            reason = $"The X test library is missing: {ex.Message}";
-            return null;
         }
     }
 
@@ -110,7 +125,10 @@ internal sealed partial class FakePointer : IDisposable
         XFlush(_display);
     }
 
-    public void Dispose() => XCloseDisplay(_display);
+    /// <summary>Leaves the shared connection open for the next test (see <see cref="TryOpen"/>).</summary>
+    public void Dispose()
+    {
+    }
 
     [LibraryImport(Xlib)]
     private static partial int XSetInputFocus(nint display, nint window, int revertTo, ulong time);

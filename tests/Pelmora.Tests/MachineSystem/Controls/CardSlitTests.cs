@@ -89,22 +89,30 @@ public sealed class CardSlitTests
         Assert.True(other.GetComponent<Rigidbody>()!.Velocity.Length() < 0.05f);
     }
 
-    [Fact]
-    public void A_card_that_slides_back_into_the_zone_while_it_is_swallowed_is_not_fed_again()
+    /// <summary>
+    /// While a card is being swallowed, the same card sliding back into the zone is not fed again; another card is
+    /// fed in its own right. Every card is announced once and gone once.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "Card:12" })]
+    [InlineData(true, new[] { "Card:12", "Card:7" })]
+    public void A_card_fed_while_one_is_swallowed_is_announced_only_when_it_is_another_card(bool anotherCard, string[] announced)
     {
         using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+        var second = anotherCard ? PunchCardBuilder.Free(null, Aside, 7).SceneObject : fixture.Card;
         fixture.Card.Transform.Position = OverSlot;
         fixture.Game.Host.Step(2);
 
-        fixture.Card.Transform.Position = Aside;
+        second.Transform.Position = Aside;
         fixture.Game.Host.Step(2);
-        fixture.Card.Transform.Position = OverSlot;
+        second.Transform.Position = OverSlot;
         fixture.Game.Host.Step(2);
         fixture.Game.Host.RunFor(2);
 
-        Assert.Single(fixture.Game.Journal.Entries, e => e.StartsWith("Card:", StringComparison.Ordinal));
-        Assert.Single(fixture.Game.Journal.Entries, "INS:AbToRAM");
+        Assert.Equal(announced, fixture.Game.Journal.Entries.Where(e => e.StartsWith("Card:", StringComparison.Ordinal)));
+        Assert.Equal(announced.Length, fixture.Game.Journal.Entries.Count(e => e == "INS:AbToRAM"));
         Assert.False(fixture.Card.IsAlive);
+        Assert.False(second.IsAlive);
         Assert.DoesNotContain(fixture.Game.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 

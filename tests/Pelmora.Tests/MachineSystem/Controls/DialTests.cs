@@ -61,24 +61,35 @@ public sealed class DialTests
         }
     }
 
-    [Fact]
-    public void A_step_is_taken_beyond_18_degrees_from_the_last_detent_and_the_reference_moves_by_36()
+    /// <summary>
+    /// Each angle is set and one frame run. From rest, +20 is a step up (the reference goes to +36), back to +19 is
+    /// 17 from it (nothing), on to +17 is 19 (a step down, the reference back at 0). At 15 one more detent stays 15
+    /// with the clipping sound and is raised again; the reference still moves. At 0 a turn down reads 340: that
+    /// frame only moves the reference a full turn, the next one clips.
+    /// </summary>
+    [Theory]
+    [InlineData(0, new[] { 20f, 19f, 17f }, new[] { 1, 0 }, 2, 0, 0f, null)]
+    [InlineData(15, new[] { 20f }, new[] { 15 }, 0, 1, 36f, null)]
+    [InlineData(0, new[] { -20f, -20f }, new[] { 0 }, 0, 1, 324f, "Overflow +1")]
+    public void Turned_through_these_angles_the_dial_raises_these_numbers_with_these_sounds(
+        int start, float[] angles, int[] numbers, int steps, int clips, float reference, string? logged)
     {
-        using var fixture = new Fixture();
+        using var fixture = new Fixture(start);
 
-        fixture.TurnTo(20f);
-        Assert.Equal((1, 36f), (fixture.Dial.CurrentNumber, fixture.Dial.prevAngle));
-        fixture.TurnTo(19f);
-        Assert.Equal(1, fixture.Dial.CurrentNumber);
-        fixture.TurnTo(17f);
+        foreach (var angle in angles)
+        {
+            fixture.TurnTo(angle);
+        }
 
-        Assert.Equal((0, 0f), (fixture.Dial.CurrentNumber, fixture.Dial.prevAngle));
-        Assert.Equal([1, 0], fixture.Numbers);
-        Assert.Equal(2, fixture.Dial.NumberChangeSound!.History.Count);
+        Assert.Equal(numbers, fixture.Numbers);
+        Assert.Equal(numbers[^1], fixture.Dial.CurrentNumber);
+        Assert.Equal((steps, clips), (fixture.Dial.NumberChangeSound!.History.Count, fixture.Dial.LimitClippingSound!.History.Count));
+        Assert.Equal(reference, fixture.Dial.prevAngle);
+        Assert.Equal(logged is null ? [] : [logged], fixture.Game.Host.Log.Messages(LogLevel.Info).Where(m => m.StartsWith("Overflow", StringComparison.Ordinal)));
     }
 
     [Fact]
-    public void At_the_top_limit_the_number_stays_with_the_clipping_sound_and_no_pulse_and_is_raised_again()
+    public void A_step_pulses_the_hand_holding_the_handle_and_a_step_clipped_at_the_limit_does_not()
     {
         using var fixture = new Fixture(startNumber: 14);
         using var pulses = Haptics.BeginRecording();
@@ -92,27 +103,8 @@ public sealed class DialTests
 
         fixture.TurnTo(56f);
 
-        Assert.Equal(15, fixture.Dial.CurrentNumber);
-        Assert.Single(fixture.Dial.LimitClippingSound!.History);
-        Assert.Single(pulses.Pulses);
         Assert.Equal([15, 15], fixture.Numbers);
-        Assert.Equal(72f, fixture.Dial.prevAngle);
-    }
-
-    [Fact]
-    public void At_0_a_turn_down_across_the_wrap_logs_the_overflow_then_stays_0_with_the_clipping_sound()
-    {
-        using var fixture = new Fixture();
-
-        fixture.TurnTo(-20f); // read as 340
-        Assert.Contains("Overflow +1", fixture.Game.Host.Log.Messages(LogLevel.Info));
-        Assert.Empty(fixture.Numbers);
-
-        fixture.Game.Host.Step();
-
-        Assert.Equal([0], fixture.Numbers);
-        Assert.Single(fixture.Dial.LimitClippingSound!.History);
-        Assert.Empty(fixture.Dial.NumberChangeSound!.History);
+        Assert.Single(pulses.Pulses);
     }
 
     [Fact]

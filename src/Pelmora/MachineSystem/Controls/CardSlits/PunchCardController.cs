@@ -63,7 +63,7 @@ public class PunchCardController : Component
     {
         if (label is not null)
         {
-            label.Text = address.ToString(CultureInfo.CurrentCulture);
+            label.Text = address.ToString(CultureInfo.InvariantCulture);
         }
 
         Address = address;
