@@ -20,6 +20,7 @@ public abstract partial class Endpoint : PipelineComponent
     private volatile bool _isSending;
     private volatile bool _isTransferring;
     private int _stepThreadId;
+    private int _dispatchedCount;
 
     /// <summary>Raised on the calling thread when a worker starts.</summary>
     public event EndpointAction? OnStartedSending;
@@ -106,6 +107,7 @@ public abstract partial class Endpoint : PipelineComponent
         lock (_executionQueue)
         {
             _executionQueue.Enqueue(action);
+            Volatile.Write(ref _dispatchedCount, _executionQueue.Count);
         }
     }
 
@@ -123,12 +125,17 @@ public abstract partial class Endpoint : PipelineComponent
         // The step takes what was dispatched before it began and then runs the actions without holding the lock:
         // an action that transfers a statement immediately would otherwise wait for a worker's delivery while
         // that worker waits for the lock to dispatch. Other threads that dispatch meanwhile reach the next step,
-        // so a busy worker cannot keep the main thread in this loop.
-        lock (_executionQueue)
+        // so a busy worker cannot keep the main thread in this loop. Most frames find nothing dispatched: they
+        // leave the lock alone, which a worker may be holding while it dispatches.
+        if (Volatile.Read(ref _dispatchedCount) > 0)
         {
-            while (_executionQueue.TryDequeue(out var queued))
+            lock (_executionQueue)
             {
-                _stepActions.Enqueue(queued);
+                while (_executionQueue.TryDequeue(out var queued))
+                {
+                    _stepActions.Enqueue(queued);
+                }
+                Volatile.Write(ref _dispatchedCount, 0);
             }
         }
         if (_stepActions.Count == 0)
