@@ -12,21 +12,27 @@ namespace Pelmora.Benchmarks.Frames;
 
 /// <summary>
 /// One headless frame of the large game scene (build index 3) with its tracking against the same scene without
-/// it, each with one correct micro-instruction applied every frame: what the tracking adds to the main thread's
-/// frame. The Ratio column is tracking on / tracking off; the goal is at most 1.10.
+/// it, idle and with one attempted micro-instruction every frame: what the tracking adds to the main thread's
+/// frame. The Ratio column is tracking on / tracking off; the goal is at most 1.10 with a step every frame.
 /// </summary>
+/// <remarks>
+/// The game's program has 51 steps, far fewer than a measurement's frames: the first ones are the correct steps,
+/// every later attempt is a wrong one, which is refused and tracked like any step (one statement each). The
+/// frames run long enough for the runtime to reach its optimised code, as in a game being played. Frames run
+/// back to back, tens of thousands a second, each with a statement: the record store (without credentials in a
+/// headless run) would keep every one of them queued, millions in a measurement, and measure the collector
+/// instead of the frame; it is switched off here, and the statements go to the local log.
+/// </remarks>
 [MemoryDiagnoser]
 [MedianColumn]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 3, iterationCount: 30, invocationCount: FramesPerIteration)]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 10, iterationCount: 20)]
 public class GameFrameBenchmarks
 {
-    // The game's program has 51 steps: an iteration applies 40 of them to a freshly loaded scene.
-    private const int FramesPerIteration = 40;
-
     private HeadlessHost _host = null!;
     private MetaModelManager _model = null!;
+    private int _frames;
 
-    [Params(true, false)]
+    [Params(false, true)]
     public bool StepEveryFrame { get; set; }
 
     [GlobalSetup(Target = nameof(FrameWithTracking))]
@@ -35,24 +41,10 @@ public class GameFrameBenchmarks
     [GlobalSetup(Target = nameof(FrameWithoutTracking))]
     public void SetUpWithoutTracking() => SetUp(tracking: false);
 
-    /// <summary>Loads the game again when fewer steps remain than the next iteration applies (and the end of the game would start).</summary>
-    [IterationSetup]
-    public void EnoughStepsLeft()
-    {
-        _host.Log.Clear();
-        if (_model.MistakeModule!.ToDoList.Count <= FramesPerIteration + 2)
-        {
-            Load();
-            // The threads that a load starts (the endpoints' workers, the log's writers busy with the load's lines)
-            // settle before the frames are measured, as they have long settled in a game being played.
-            Thread.Sleep(200);
-        }
-    }
-
     [Benchmark(Baseline = true, Description = "game scene frame, tracking off")]
     public void FrameWithoutTracking() => Frame();
 
-    [Benchmark(Description = "game scene frame, tracking on (local log, record store)")]
+    [Benchmark(Description = "game scene frame, tracking on (local log)")]
     public void FrameWithTracking() => Frame();
 
     [GlobalCleanup]
@@ -66,26 +58,36 @@ public class GameFrameBenchmarks
     {
         if (StepEveryFrame)
         {
-            _model.AttemptUncheckedMicroInstruction(_model.MistakeModule!.ToDoList[0]);
+            var toDo = _model.MistakeModule!.ToDoList;
+            // The last steps would win the game and leave the scene: from there on every attempt is a wrong one.
+            var step = toDo.Count > 2 ? toDo[0] : (toDo[0] == MicroInstruction.AccIncr ? MicroInstruction.PcIncr : MicroInstruction.AccIncr);
+            _model.AttemptUncheckedMicroInstruction(step);
         }
         _host.Step();
+        if (++_frames % 1000 == 0)
+        {
+            // The host keeps every log line for tests; a benchmark forgets them before they pile up.
+            _host.Log.Clear();
+        }
     }
 
     private void SetUp(bool tracking)
     {
         BenchLog.AsOnTheDesktop();
         var registry = new SceneRegistry().Add(PelmoraScenes.GameLarge, "GameLarge", () =>
-            (tracking ? new GameSceneBuilder("Spiel (groß)") : new UntrackedGameSceneBuilder("Spiel (groß)")).Build());
+            (tracking ? (GameSceneBuilder)new TrackedGameSceneBuilder("Spiel (groß)") : new UntrackedGameSceneBuilder("Spiel (groß)")).Build());
         _host = new HeadlessHost(new HeadlessHostOptions { Registry = registry });
-        Load();
-    }
-
-    private void Load()
-    {
         _host.LoadScene(PelmoraScenes.GameLarge);
         _host.Step();
         _model = MetaModelManager.Instance!;
         _host.Log.Clear();
+    }
+
+    /// <summary>The game scene with its tracking, the record store switched off before its data provider collects it.</summary>
+    private sealed class TrackedGameSceneBuilder(string title) : GameSceneBuilder(title)
+    {
+        protected override void BuildTracking() =>
+            Pelmora.Tracking.GameTrackingSetup.Build().RecordStore.SceneObject.SetActive(false);
     }
 
     /// <summary>The game scene without its tracking objects.</summary>

@@ -18,7 +18,8 @@ namespace Pelmora.Benchmarks.Tracking;
 /// statement is printed after the run.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 10)]
+[MedianColumn]
+[SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 5, iterationCount: 20)]
 public class MainThreadStatementBenchmarks
 {
     private const int Batch = 2_000;

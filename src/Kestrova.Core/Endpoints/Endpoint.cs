@@ -22,6 +22,7 @@ public abstract partial class Endpoint : PipelineComponent
     private volatile bool _isTransferring;
     private int _stepThreadId;
     private int _undeliverableCount;
+    private int _dispatchedCount;
 
     /// <summary>How long an immediate statement may hold up its caller before it joins the queue instead.</summary>
     public static readonly TimeSpan ImmediateBound = TimeSpan.FromMilliseconds(500);
@@ -143,6 +144,7 @@ public abstract partial class Endpoint : PipelineComponent
         lock (_executionQueue)
         {
             _executionQueue.Enqueue(action);
+            Volatile.Write(ref _dispatchedCount, _executionQueue.Count);
         }
     }
 
@@ -160,12 +162,17 @@ public abstract partial class Endpoint : PipelineComponent
         // The step takes what was dispatched before it began and then runs the actions without holding the lock:
         // an action that transfers a statement immediately would otherwise wait for a worker's delivery while
         // that worker waits for the lock to dispatch. Other threads that dispatch meanwhile reach the next step,
-        // so a busy worker cannot keep the main thread in this loop.
-        lock (_executionQueue)
+        // so a busy worker cannot keep the main thread in this loop. Most frames find nothing dispatched: they
+        // leave the lock alone, which a worker may be holding while it dispatches.
+        if (Volatile.Read(ref _dispatchedCount) > 0)
         {
-            while (_executionQueue.TryDequeue(out var queued))
+            lock (_executionQueue)
             {
-                _stepActions.Enqueue(queued);
+                while (_executionQueue.TryDequeue(out var queued))
+                {
+                    _stepActions.Enqueue(queued);
+                }
+                Volatile.Write(ref _dispatchedCount, 0);
             }
         }
         if (_stepActions.Count == 0)

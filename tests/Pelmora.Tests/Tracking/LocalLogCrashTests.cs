@@ -63,7 +63,11 @@ public sealed class LocalLogCrashTests : IDisposable
         var lines = text.Split('\n')[..^1];
         Assert.All(lines, line => JsonDocument.Parse(line).Dispose());
         Assert.Equal(Enumerable.Range(0, ChildLines).Select(TornLogWriter.Line), lines[..ChildLines]);
-        Assert.All(lines[ChildLines..], line => Assert.StartsWith("{\"id\":", line, StringComparison.Ordinal));
+        Assert.All(lines[ChildLines..], line =>
+        {
+            using var statement = JsonDocument.Parse(line);
+            Assert.Equal(JsonValueKind.Object, statement.RootElement.GetProperty("actor").ValueKind);
+        });
         Assert.Equal(TornLogWriter.TornStart + "\n", File.ReadAllText(Path.Combine(_folder, StatementLogFile.TornLinesFileName)));
     }
 }

@@ -87,7 +87,10 @@ public class LocalStatementEndpointsTests
         Assert.True(WaitForLines(log, 2));
         var lines = Lines(log);
         Assert.Equal("{\"earlier\":1}", lines[0]);
-        Assert.StartsWith("{\"id\":", lines[1]);
+        using (var statement = JsonDocument.Parse(lines[1]))
+        {
+            Assert.Equal(JsonValueKind.Object, statement.RootElement.GetProperty("actor").ValueKind);
+        }
         Assert.Equal("{\"cut\n", File.ReadAllText(Path.Combine(Application.PersistentDataPath, StatementLogFile.TornLinesFileName)));
         Assert.Contains(rig.Log.Messages(LogLevel.Warning), m => m.Contains("torn line of 5 bytes", StringComparison.Ordinal));
     }
