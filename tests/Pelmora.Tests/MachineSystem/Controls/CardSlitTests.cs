@@ -120,6 +120,8 @@ public sealed class CardSlitTests
     public void An_object_whose_name_lacks_PunchCard_is_left_alone()
     {
         using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM, cardName: "Card");
+        // Held still over the slot: left to fall, the upright card would tip off the housing onto the eject button.
+        fixture.Card.GetComponent<Rigidbody>()!.IsKinematic = true;
 
         fixture.Card.Transform.Position = OverSlot;
         fixture.Game.Host.RunFor(2);

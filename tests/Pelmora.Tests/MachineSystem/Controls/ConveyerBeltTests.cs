@@ -30,7 +30,7 @@ public sealed class ConveyerBeltTests
         scene.Belt.MoveVelocity = factor;
         scene.Belt.GeneralBeltSpeed = generalSpeed;
 
-        scene.Step(2);
+        scene.Step(3); // the landing's contact rubs off some speed in its step; from then on the belt sets it
 
         Assert.False(body.UseGravity);
         Near(new Vector3(expectedX, 0f, expectedZ), body.Velocity);
