@@ -16,7 +16,7 @@ public class DesktopRigLeverTests
     /// down it turns to negative angles. On the hold distance alone the hand could not get far enough below it.
     /// </summary>
     private static (Engine.Hosting.HeadlessHost Host, DesktopRig Rig, HingeJoint Hinge, GrabInteractable Handle) Room(
-        Vector3 pivot, float restElevation)
+        Vector3 pivot, float restElevation, float least = -60f, float most = 0f)
     {
         DesktopRig rig = null!;
         HingeJoint hinge = null!;
@@ -30,7 +30,7 @@ public class DesktopRigLeverTests
             lever.AddComponent<Rigidbody>().UseGravity = false;
             hinge = lever.AddComponent<HingeJoint>();
             hinge.UseLimits = true;
-            hinge.Limits = new JointLimits(-60f, 0f);
+            hinge.Limits = new JointLimits(least, most);
             var knob = new SceneObject("Handle", lever.Transform);
             knob.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
             knob.AddComponent<SphereCollider>().Radius = 0.05f;
@@ -82,5 +82,38 @@ public class DesktopRigLeverTests
         Look(host, new Vector2(0f, -40f / rig.LookSensitivity), 40);
         host.RunFor(0.3);
         Assert.True(hinge.Angle > -10f, $"The lever stands at {hinge.Angle:0.0} degrees.");
+    }
+
+    /// <summary>
+    /// An upright lever below and aside, free both ways: a drag down from its handle takes the crosshair straight
+    /// over the pivot. Aiming by where the crosshair meets the plane of turning, the hand then crossed the pivot and
+    /// threw the lever over to its far limit. Straight ahead the view runs along that plane.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.9f)]
+    [InlineData(0f)]
+    public void A_drag_down_over_the_pivot_pulls_an_upright_lever_towards_the_learner_and_never_over_the_other_way(
+        float aside)
+    {
+        var head = new Vector3(0f, DesktopRig.EyeHeight, 0f);
+        var (host, rig, hinge, handle) = Room(head + new Vector3(aside, -1f, 1.8f), restElevation: 90f,
+            least: -70f, most: 70f);
+        using var _ = host;
+        LookAt(host, rig, handle.Transform.Position);
+        host.Input.SetMouseButton(0, true);
+        host.RunFor(0.4);
+        Assert.Equal(RigHandState.Holding, rig.RightHand!.State);
+
+        var start = hinge.Angle;
+        var most = start;
+        for (var i = 0; i < 30; i++)
+        {
+            Look(host, new Vector2(0f, 0.5f / rig.LookSensitivity), 1); // 15 degrees down in all
+            most = Math.Max(most, hinge.Angle);
+        }
+
+        host.RunFor(0.3);
+        Assert.True(most < start + 1f, $"The lever went from {start:0.0} over to {most:0.0} degrees.");
+        Assert.True(hinge.Angle < -40f, $"The lever stands at {hinge.Angle:0.0} degrees.");
     }
 }
