@@ -113,6 +113,9 @@ public class DesktopProgramTests
     [WindowFact]
     public void A_windowed_run_keeps_the_native_libraries_lines_off_the_terminal_and_finds_its_typeface()
     {
+        // Its window, too, would take the focus from a window test of another test process on this display.
+        Assert.True(DisplayLock.TryTake(TimeSpan.FromMinutes(5), out var displayLock), "Another test process kept the display.");
+        using var heldDisplay = displayLock;
         var data = Directory.CreateTempSubdirectory("pelmora-quiet-").FullName;
         try
         {

@@ -70,7 +70,8 @@ public sealed class ControlsShowcaseWindowTests
             }
 
             Assert.Equal(MicroInstruction.RamToDb, toDo[0]); // the step was taken
-            Assert.Equal(RigHandState.Idle, driver.Rig.RightHand!.State); // the lever let go of the hand
+            // The lever lets go of the hand; the hand sees it in the frame after the pull when it moved first.
+            Assert.True(driver.FramesUntil(() => driver.Rig.RightHand!.State == RigHandState.Idle), "The lever kept the hand.");
             driver.Button(down: false);
             driver.Frames(90);
 
