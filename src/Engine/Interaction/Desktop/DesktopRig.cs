@@ -138,7 +138,7 @@ public sealed partial class DesktopRig : Component
         _lookPausedFrames = Math.Max(0, _lookPausedFrames - 1);
         Look(look);
         Walk(input.Walk, dt);
-        var pick = RigPicker.Pick(Head.Position, Head.Forward, Reach, IsIgnored);
+        var pick = RigPicker.Pick(Head.Position, Head.Forward, Reach, _isIgnored ??= IsIgnored);
         HoveredCollider = pick?.Collider;
         Hovered = pick?.Interactable;
         Operate(RightHand, input.RightHand, input.Scroll, pick);
@@ -201,6 +201,9 @@ public sealed partial class DesktopRig : Component
     private List<Collider> Obstacles() => World.FindAll<Collider>()
         .Where(c => c.IsLive && !c.IsTrigger && !IsIgnored(c) && c.AttachedRigidbody is not { IsFree: true })
         .ToList();
+
+    // Made once: a method group passed anew each frame would be a new delegate each frame.
+    private Func<Collider, bool>? _isIgnored;
 
     /// <summary>The rig's own colliders and what its hands carry are invisible to its rays and its walk.</summary>
     private bool IsIgnored(Collider collider)
