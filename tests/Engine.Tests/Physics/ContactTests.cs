@@ -146,12 +146,68 @@ public class ContactTests
 
         host.RunFor(3.0);
 
-        // The 2 mm card never passes through the table; a fast one is caught as it reaches the top and may
-        // rest up to a centimetre above it.
+        // The 2 mm card never passes through the table; a fast one is caught as it reaches the top and still
+        // comes to lie on it.
         var position = card.Transform.Position;
-        Assert.InRange(position.Y, 0.8005f, 0.812f);
+        Assert.InRange(position.Y, 0.799f, 0.803f);
         Assert.Equal(new Vector3(0.1f, position.Y, 0f), position, new ToleranceComparer(0.02f));
         Assert.Equal(Vector3.Zero, card.Velocity);
+    }
+
+    public static TheoryData<string, string, float> RestingCases()
+    {
+        var cases = new TheoryData<string, string, float>();
+        foreach (var shape in new[] { "box", "card", "tilted card" })
+        {
+            foreach (var under in new[] { "floor", "box" })
+            {
+                // Placed 3 mm above, dropped gently, and dropped from a height.
+                foreach (var above in new[] { 0.003f, 0.02f, 0.1f, 0.5f })
+                {
+                    cases.Add(shape, under, above);
+                }
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(RestingCases))]
+    public void Body_at_rest_lies_on_the_surface_under_it_however_it_arrived(string shape, string under, float above)
+    {
+        Rigidbody body = null!, support = null!;
+        var size = shape == "box" ? new Vector3(0.2f) : new Vector3(0.09f, 0.002f, 0.06f);
+        using var host = Hosts.WithScene(() =>
+        {
+            var top = 0f;
+            if (under == "box")
+            {
+                support = FreeBox("Support", new Vector3(0f, 0.15f, 0f), 0.3f);
+                top = 0.3f;
+            }
+
+            var tilt = shape == "tilted card" ? Rotations.AngleAxis(8f, Vector3.UnitZ) * Rotations.AngleAxis(5f, Vector3.UnitX)
+                : Quaternion.Identity;
+            var lift = shape == "tilted card" ? 0.01f : 0f; // its low corner starts the same height above
+            body = FreeBox(shape, new Vector3(0.02f, top + size.Y / 2f + lift + above, 0.01f), 1f, tilt);
+            body.GetComponent<BoxCollider>()!.Size = size;
+        }, frameDelta: 0.02f);
+
+        host.RunFor(4.0);
+
+        var surface = under == "box" ? support.Transform.Position.Y + 0.15f : 0f;
+        var box = body.GetComponent<BoxCollider>()!.WorldBox;
+        var lowest = float.MaxValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var sign = new Vector3((corner & 1) * 2 - 1, (corner >> 1 & 1) * 2 - 1, (corner >> 2 & 1) * 2 - 1);
+            lowest = MathF.Min(lowest, box.FromLocal(sign * box.HalfExtents).Y);
+        }
+
+        var gap = lowest - surface;
+        Assert.True(MathF.Abs(gap) <= 0.002f, $"{shape} rests {gap * 1000f:F1} mm above the {under}");
+        Assert.Equal(Vector3.Zero, body.Velocity); // asleep there
     }
 
     [Theory]

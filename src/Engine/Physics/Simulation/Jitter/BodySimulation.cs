@@ -60,6 +60,7 @@ internal sealed class BodySimulation : IDisposable
         _world.Step(dt, multiThread: false);
         foreach (var simulated in _order)
         {
+            simulated.Settle();
             simulated.WriteBack();
         }
     }
