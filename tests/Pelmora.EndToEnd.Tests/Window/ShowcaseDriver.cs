@@ -18,7 +18,7 @@ internal sealed class ShowcaseDriver
 {
     public const float Frame = 1f / 60f;
 
-    private ShowcaseDriver(DesktopWindow window, HeadlessHost host, XTestMouse mouse)
+    private ShowcaseDriver(DesktopWindow window, HeadlessHost host, FakePointer mouse)
     {
         Window = window;
         Host = host;
@@ -30,7 +30,7 @@ internal sealed class ShowcaseDriver
     public HeadlessHost Host { get; }
 
     /// <summary>The X server's mouse.</summary>
-    public XTestMouse Mouse { get; }
+    public FakePointer Mouse { get; }
 
     public DesktopRig Rig => World.FindFirst<DesktopRig>()!;
 
@@ -40,7 +40,7 @@ internal sealed class ShowcaseDriver
     /// <summary>Opens the showcase in a window, gives it the pointer and the focus, and runs <paramref name="body"/>.</summary>
     public static void Run(Action<ShowcaseDriver> body)
     {
-        using var mouse = XTestMouse.TryOpen(out var reason);
+        using var mouse = FakePointer.TryOpen(out var reason);
         Assert.True(mouse is not null, reason);
         var finished = WindowThread.Run(
             new WindowOptions { Title = "Controls showcase test", Silent = true, TargetFrameRate = 10_000 },
@@ -51,7 +51,7 @@ internal sealed class ShowcaseDriver
                 var driver = new ShowcaseDriver(window, host, mouse!);
                 var origin = Raylib_cs.Raylib.GetWindowPosition();
                 mouse!.MoveTo((int)origin.X + (window.Width / 2), (int)origin.Y + (window.Height / 2));
-                mouse.FocusWindowUnderPointer();
+                mouse.SetFocus(toWindowUnderPointer: true);
                 driver.Frames(10);
                 body(driver);
             },
@@ -121,7 +121,7 @@ internal sealed class ShowcaseDriver
     /// <summary>Holds the left mouse button down or lets it go, with a frame for the window to see it.</summary>
     public void Button(bool down)
     {
-        Mouse.LeftButton(down);
+        Mouse.Button(down);
         Frames(2);
     }
 
