@@ -1,8 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Engine.Hosting;
-using Engine.Raylib.Window;
 using Engine.SceneManagement;
+using Pelmora.Benchmarks.Support;
 using Pelmora.EndToEnd.Tests.ControlsShowcase;
 
 namespace Pelmora.Benchmarks;
@@ -17,33 +16,22 @@ namespace Pelmora.Benchmarks;
 [SimpleJob(RunStrategy.Throughput, launchCount: 1, warmupCount: 3, iterationCount: 8)]
 public class ControlsShowcaseFrameBenchmarks
 {
-    private DesktopWindow _window = null!;
-    private HeadlessHost _host = null!;
+    private BenchWindow _window = null!;
 
     [GlobalSetup(Target = nameof(EmptyRoom))]
-    public void SetupEmpty() => Open(ControlsShowcaseScene.EmptyName);
+    public void SetupEmpty() => _window = Open(ControlsShowcaseScene.EmptyName);
 
     [GlobalSetup(Target = nameof(ControlsShowcase))]
-    public void SetupShowcase() => Open(ControlsShowcaseScene.Name);
+    public void SetupShowcase() => _window = Open(ControlsShowcaseScene.Name);
 
     [Benchmark(Baseline = true, Description = "Learner only")]
-    public void EmptyRoom() => _window.RunFrame(1f / 60f);
+    public void EmptyRoom() => _window.RunFrame();
 
     [Benchmark(Description = "Controls showcase")]
-    public void ControlsShowcase() => _window.RunFrame(1f / 60f);
+    public void ControlsShowcase() => _window.RunFrame();
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        _window.Dispose();
-    }
+    public void Cleanup() => _window.Dispose();
 
-    private void Open(string scene)
-    {
-        _window = DesktopWindow.Open(new WindowOptions { Title = "Benchmark", Silent = true, Unthrottled = true });
-        _host = new HeadlessHost(new HeadlessHostOptions { Registry = ControlsShowcaseScene.Register(new SceneRegistry()) });
-        _window.Attach(_host);
-        _host.LoadScene(scene);
-    }
+    private static BenchWindow Open(string scene) => BenchWindow.Open(ControlsShowcaseScene.Register(new SceneRegistry()), scene);
 }

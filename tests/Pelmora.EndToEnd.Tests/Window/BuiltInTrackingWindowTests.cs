@@ -19,7 +19,7 @@ public sealed class BuiltInTrackingWindowTests
     [WindowFact]
     public void Real_key_presses_clicks_and_scroll_give_keyboard_and_mouse_statements_in_order_and_focus_reaches_the_system_tracking()
     {
-        using var desktop = XTestDesktop.TryOpen(out var reason);
+        using var desktop = FakePointer.TryOpen(out var reason);
         Assert.True(desktop is not null, reason);
         var statements = new List<string>();
         var scrolled = new List<float>();
@@ -59,7 +59,7 @@ public sealed class BuiltInTrackingWindowTests
                 FramesUntilFocused(true);
                 focus.Clear(); // whatever the window started with is the starting point
 
-                foreach (var key in new[] { XTestDesktop.ReturnKey, XTestDesktop.Digit5 })
+                foreach (var key in new[] { FakePointer.ReturnKey, FakePointer.Digit5 })
                 {
                     desktop.Key(key, down: true);
                     Frames();
@@ -68,13 +68,12 @@ public sealed class BuiltInTrackingWindowTests
                 }
                 foreach (var button in new uint[] { 1, 3 })
                 {
-                    desktop.Button(button, down: true);
+                    desktop.Button(down: true, button);
                     Frames();
-                    desktop.Button(button, down: false);
+                    desktop.Button(down: false, button);
                     Frames();
                 }
-                desktop.Button(4, down: true);
-                desktop.Button(4, down: false);
+                desktop.ScrollNotch(away: true);
                 Frames();
                 desktop.SetFocus(toWindowUnderPointer: false);
                 FramesUntilFocused(false);

@@ -1,8 +1,5 @@
 using System.Numerics;
 using Engine.Hosting;
-using Engine.Interaction.Desktop;
-using Engine.Objects;
-using Engine.Presentation;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
 using Pelmora.EndToEnd.Tests.ControlsShowcase;
@@ -14,74 +11,16 @@ namespace Pelmora.EndToEnd.Tests.Window;
 /// Plays the controls showcase in a real window with the X server's own pointer, moved and clicked through the
 /// X test extension: the window reads it as a learner's mouse, the desktop rig turns the view and works the hands.
 /// </summary>
-internal sealed class ShowcaseDriver
+internal sealed class ShowcaseDriver(DesktopWindow window, HeadlessHost host, FakePointer pointer)
+    : PointerWindow(window, host, pointer)
 {
-    public const float Frame = 1f / 60f;
-
-    private ShowcaseDriver(DesktopWindow window, HeadlessHost host, XTestMouse mouse)
-    {
-        Window = window;
-        Host = host;
-        Mouse = mouse;
-    }
-
-    public DesktopWindow Window { get; }
-
-    public HeadlessHost Host { get; }
-
-    /// <summary>The X server's mouse.</summary>
-    public XTestMouse Mouse { get; }
-
-    public DesktopRig Rig => World.FindFirst<DesktopRig>()!;
-
-    /// <summary>Where screenshots are kept for a person to look at.</summary>
-    public static string ScreenshotFolder => Path.Combine(AppContext.BaseDirectory, "Screenshots");
-
     /// <summary>Opens the showcase in a window, gives it the pointer and the focus, and runs <paramref name="body"/>.</summary>
-    public static void Run(Action<ShowcaseDriver> body)
-    {
-        using var mouse = XTestMouse.TryOpen(out var reason);
-        Assert.True(mouse is not null, reason);
-        var finished = WindowThread.Run(
-            new WindowOptions { Title = "Controls showcase test", Silent = true, TargetFrameRate = 10_000 },
-            new HeadlessHostOptions { Registry = ControlsShowcaseScene.Register(new SceneRegistry()) },
-            (window, host) =>
-            {
-                host.LoadScene(ControlsShowcaseScene.BuildIndex);
-                var driver = new ShowcaseDriver(window, host, mouse!);
-                var origin = Raylib_cs.Raylib.GetWindowPosition();
-                mouse!.MoveTo((int)origin.X + (window.Width / 2), (int)origin.Y + (window.Height / 2));
-                mouse.FocusWindowUnderPointer();
-                driver.Frames(10);
-                body(driver);
-            },
-            TimeSpan.FromMinutes(3));
-        Assert.True(finished, "The window test did not finish within three minutes.");
-    }
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Window.RunFrame(Frame);
-        }
-    }
-
-    /// <summary>Runs frames until <paramref name="condition"/> holds; false when it did not within the frames given.</summary>
-    public bool FramesUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (var i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return true;
-            }
-
-            Window.RunFrame(Frame);
-        }
-
-        return condition();
-    }
+    public static void Run(Action<ShowcaseDriver> body) => Run(
+        "Controls showcase test",
+        ControlsShowcaseScene.Register(new SceneRegistry()),
+        ControlsShowcaseScene.BuildIndex,
+        (window, host, pointer) => new ShowcaseDriver(window, host, pointer),
+        body);
 
     /// <summary>
     /// Moves the mouse by some pixels and runs two frames: the motion reaches the window in the first or the
@@ -89,7 +28,7 @@ internal sealed class ShowcaseDriver
     /// </summary>
     public void Nudge(Vector2 pixels)
     {
-        Mouse.MoveBy((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y));
+        Pointer.MoveBy((int)MathF.Round(pixels.X), (int)MathF.Round(pixels.Y));
         Frames(2);
     }
 
@@ -98,8 +37,7 @@ internal sealed class ShowcaseDriver
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            var (yaw, pitch) = Bearing(target);
-            var turn = new Vector2(Delta(yaw, Rig.Yaw), pitch - Rig.Pitch);
+            var turn = TurnTowards(target);
             if (MathF.Abs(turn.X) < tolerance && MathF.Abs(turn.Y) < tolerance)
             {
                 return;
@@ -121,37 +59,10 @@ internal sealed class ShowcaseDriver
     /// <summary>Holds the left mouse button down or lets it go, with a frame for the window to see it.</summary>
     public void Button(bool down)
     {
-        Mouse.LeftButton(down);
+        Pointer.Button(down);
         Frames(2);
     }
 
-    /// <summary>A frame drawn and read back, also kept under <paramref name="name"/> in the screenshot folder.</summary>
-    public Picture Screenshot(string name)
-    {
-        Directory.CreateDirectory(ScreenshotFolder);
-        var path = Path.Combine(ScreenshotFolder, name + ".png");
-        Window.CaptureNextFrame(path);
-        Window.RunFrame(Frame);
-        Assert.True(File.Exists(path), Window.LastScreenshotError ?? "The frame was not saved.");
-        return Picture.Load(path);
-    }
-
     /// <summary>Where a world point lies in the window now, or null behind the camera.</summary>
-    public Vector2? OnScreen(Vector3 world)
-    {
-        var camera = World.MainCamera!;
-        return CameraProjection.WorldToScreen(camera.Transform, camera.FieldOfView, world, Window.Width, Window.Height);
-    }
-
-    private (float Yaw, float Pitch) Bearing(Vector3 target)
-    {
-        var toTarget = Vector3.Normalize(target - Rig.Head!.Position);
-        return (MathF.Atan2(toTarget.X, toTarget.Z) * 180f / MathF.PI, -MathF.Asin(toTarget.Y) * 180f / MathF.PI);
-    }
-
-    private static float Delta(float to, float from)
-    {
-        var delta = (to - from) % 360f;
-        return delta > 180f ? delta - 360f : delta < -180f ? delta + 360f : delta;
-    }
+    public Vector2? OnScreen(Vector3 world) => Project(world);
 }

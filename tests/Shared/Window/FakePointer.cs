@@ -9,6 +9,10 @@ namespace Pelmora.Testing.Window;
 /// </summary>
 internal sealed partial class FakePointer : IDisposable
 {
+    /// <summary>X key symbols the tests press.</summary>
+    public const ulong ReturnKey = 0xff0d;
+    public const ulong Digit5 = 0x0035;
+
     private const string Xlib = "libX11.so.6";
     private const string XTest = "libXtst.so.6";
     private static readonly Lock Opening = new();
@@ -73,14 +77,18 @@ internal sealed partial class FakePointer : IDisposable
         XFlush(_display);
     }
 
-    /// <summary>Moves the pointer by (dx, dy) pixels from where it is.</summary>
+    /// <summary>
+    /// Moves the pointer by (dx, dy) pixels from where it is, as a mouse does. Once the window has captured the
+    /// pointer it reads raw motion, which for an absolute move would be the whole screen position: the view is
+    /// turned by relative motion only.
+    /// </summary>
     public void MoveBy(int dx, int dy)
     {
         XTestFakeRelativeMotionEvent(_display, dx, dy, 0);
         XFlush(_display);
     }
 
-    /// <summary>Presses or releases a pointer button: 1 left, 2 middle, 3 right.</summary>
+    /// <summary>Presses or releases a pointer button: 1 left, 2 middle, 3 right, 4 and 5 the wheel up and down.</summary>
     public void Button(bool down, uint button = 1)
     {
         XTestFakeButtonEvent(_display, button, down, 0);
@@ -93,6 +101,13 @@ internal sealed partial class FakePointer : IDisposable
         var button = away ? 4u : 5u;
         XTestFakeButtonEvent(_display, button, true, 0);
         XTestFakeButtonEvent(_display, button, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Presses or releases the key of an X key symbol (for example <see cref="ReturnKey"/>).</summary>
+    public void Key(ulong keySymbol, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keySymbol), down, 0);
         XFlush(_display);
     }
 
