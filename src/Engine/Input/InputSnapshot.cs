@@ -44,6 +44,8 @@ public sealed class InputSnapshot
 
     public void SetKeyTapped(KeyCode key) => _keysTapped.Add(key);
 
+    public IReadOnlyCollection<KeyCode> KeysTapped => _keysTapped;
+
     /// <summary>The button went down and up again (or up and down again) since the last poll; lasts one frame.</summary>
     public bool WasMouseButtonTapped(int button) => button is >= 0 and < MouseButtonCount && _buttonsTapped[button];
 

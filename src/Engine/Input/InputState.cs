@@ -27,7 +27,13 @@ public sealed class InputState
 
     internal bool WasKeyDownLastFrame(KeyCode key) => _previous.IsKeyDown(key);
 
-    internal bool WasKeyTapped(KeyCode key) => _current.WasKeyTapped(key);
+    /// <summary>The key went down and up again (or up and down again) since the frame before; see <see cref="InputSnapshot"/>.</summary>
+    public bool WasKeyTapped(KeyCode key) => _current.WasKeyTapped(key);
+
+    /// <summary>The keys tapped since the frame before.</summary>
+    public IReadOnlyCollection<KeyCode> KeysTapped => _current.KeysTapped;
+
+    public bool WasMouseButtonTapped(int button) => _current.WasMouseButtonTapped(button);
 
     public bool IsMouseButtonDown(int button) => _current.IsMouseButtonDown(button);
 

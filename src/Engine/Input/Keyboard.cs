@@ -18,6 +18,9 @@ public static class Keyboard
     /// <summary>The key was held in the frame before and is not in this one, or it was tapped between the two.</summary>
     public static bool WasReleased(KeyCode key) => EngineHost.RequireCurrent().InputState.WasKeyReleased(key);
 
+    /// <summary>The key went down and up again (or up and down again) between the frame before and this one.</summary>
+    public static bool WasTapped(KeyCode key) => EngineHost.RequireCurrent().InputState.WasKeyTapped(key);
+
     /// <summary>Every key of the key enumeration in ascending code, with its name.</summary>
     public static IReadOnlyList<KeyCode> AllKeys { get; } = [.. Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).Order()];
 }
@@ -30,6 +33,9 @@ public static class Mouse
     public static bool WasPressed(int button) => EngineHost.RequireCurrent().InputState.WasMouseButtonPressed(button);
 
     public static bool WasReleased(int button) => EngineHost.RequireCurrent().InputState.WasMouseButtonReleased(button);
+
+    /// <summary>The button went down and up again (or up and down again) between the frame before and this one.</summary>
+    public static bool WasTapped(int button) => EngineHost.RequireCurrent().InputState.WasMouseButtonTapped(button);
 
     /// <summary>Pointer position in window pixels (origin top-left, y down); z is 0.</summary>
     public static Vector3 Position => EngineHost.RequireCurrent().InputState.MousePosition;

@@ -166,6 +166,47 @@ public class KeyboardAndMouseTrackingTests
         Assert.Equal([$"press left {at}", $"press middle {at}", $"click left {at}", $"click middle {at}"], d.Raised);
     }
 
+    /// <summary>The scripted feed, plus what the window adds: keys and buttons that went the other way and back between two polls.</summary>
+    private sealed class WithTaps(IInputSource inner) : IInputSource
+    {
+        public List<KeyCode> Keys { get; } = [];
+
+        public List<int> Buttons { get; } = [];
+
+        public void Read(InputSnapshot frame)
+        {
+            inner.Read(frame);
+            Keys.ForEach(frame.SetKeyTapped);
+            Buttons.ForEach(frame.SetMouseButtonTapped);
+            Keys.Clear();
+            Buttons.Clear();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "down A|up A|press left @|click left @")]
+    [InlineData(true, "up A|down A|click left @|press left @")]
+    public void A_tap_the_window_kept_between_two_polls_is_reported_as_both_changes_in_order(bool held, string expected)
+    {
+        using var d = Track();
+        var feed = new WithTaps(d.Input);
+        d.Scene.Host.InputState.Source = feed;
+        if (held)
+        {
+            d.Input.Press(KeyCode.A);
+            d.Input.SetMouseButton(0, true);
+        }
+        d.Step();
+        d.Raised.Clear();
+
+        feed.Keys.Add(KeyCode.A);
+        feed.Buttons.Add(0);
+        d.Step();
+        d.Step();
+
+        Assert.Equal(expected.Replace("@", $"{Vector3.Zero}", StringComparison.Ordinal).Split('|'), d.Raised);
+    }
+
     [Fact]
     public void A_muted_event_raises_nothing_and_unmuting_does_not_replay_what_happened_meanwhile()
     {

@@ -47,7 +47,7 @@ public class KeyboardTrackingBehaviour : TrackingBehaviour
     protected override void Update()
     {
         var input = EngineHost.RequireCurrent().InputState;
-        if (_heldAtLastPoll == 0 && input.KeysDown.Count == 0)
+        if (_heldAtLastPoll == 0 && input.KeysDown.Count == 0 && input.KeysTapped.Count == 0)
         {
             // No key held now nor at the last poll: no key can have changed, and a frame costs nothing.
             return;
@@ -57,6 +57,13 @@ public class KeyboardTrackingBehaviour : TrackingBehaviour
         {
             var code = _keys[i];
             var wasDown = _wasDown[code];
+            if (input.WasKeyTapped(code))
+            {
+                // The window saw the key go the other way and back since the last poll: the learner's quick tap
+                // is reported as a press and a release (or a release and a press), not lost.
+                HandleKey(_names[i], !wasDown, ref wasDown);
+            }
+
             HandleKey(_names[i], input.IsKeyDown(code), ref wasDown);
             _wasDown[code] = wasDown;
             held += wasDown ? 1 : 0;

@@ -78,6 +78,19 @@ public class MouseTrackingBehaviour : TrackingBehaviour
     public void HandleMouseClick(int index, ref bool wasDown, Vector3 position)
     {
         var isDown = Mouse.IsDown(index);
+        if (Mouse.WasTapped(index))
+        {
+            // A click quicker than a frame, which the window kept: reported, not lost.
+            RaiseChange(index, !wasDown, wasDown, position);
+            wasDown = !wasDown;
+        }
+
+        RaiseChange(index, isDown, wasDown, position);
+        wasDown = isDown;
+    }
+
+    private void RaiseChange(int index, bool isDown, bool wasDown, Vector3 position)
+    {
         if (isDown && !wasDown)
         {
             OnPressedDown.Invoke(this, new MouseTrackingBehaviourArgs(ButtonNames[index], position));
@@ -86,6 +99,5 @@ public class MouseTrackingBehaviour : TrackingBehaviour
         {
             OnClicked.Invoke(this, new MouseTrackingBehaviourArgs(ButtonNames[index], position));
         }
-        wasDown = isDown;
     }
 }
