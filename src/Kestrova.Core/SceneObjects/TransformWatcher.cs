@@ -75,10 +75,7 @@ public class TransformWatcher : Component
     protected override void Update() => _pass?.RunOnce(Host.Time.FrameCount);
 
     /// <summary>Whether this watcher's Update runs the host's pass; the others are not updated at all.</summary>
-    internal bool DrivesPass
-    {
-        set => ReceivesUpdate = value;
-    }
+    internal void DrivePass(bool drives) => ReceivesUpdate = drives;
 
     /// <summary>The per-frame test of this watcher; the host's watcher pass calls it.</summary>
     internal void Test()

@@ -26,7 +26,7 @@ internal sealed class TransformWatcherPass
     {
         _watchers.Add(watcher);
         _listChanged = true;
-        watcher.DrivesPass = _watchers.Count == 1;
+        watcher.DrivePass(_watchers.Count == 1);
     }
 
     public void Remove(TransformWatcher watcher)
@@ -40,7 +40,7 @@ internal sealed class TransformWatcherPass
         _listChanged = true;
         if (index == 0 && _watchers.Count > 0)
         {
-            _watchers[0].DrivesPass = true;
+            _watchers[0].DrivePass(true);
         }
     }
 
