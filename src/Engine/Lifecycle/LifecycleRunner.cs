@@ -209,6 +209,9 @@ internal sealed partial class LifecycleRunner(EngineHost host)
 
     public void LateUpdate() => RunEach(EnsureOrder()._lateUpdates, Callback.LateUpdate);
 
+    /// <summary>A component turned its Update calls on or off.</summary>
+    public void UpdateReceiversChanged() => _orderDirty = true;
+
     private static void RunEach(Component[] components, Callback callback)
     {
         foreach (var component in components)
@@ -241,7 +244,7 @@ internal sealed partial class LifecycleRunner(EngineHost host)
         }
 
         _all = SortByStartOrder(collected);
-        _updates = [.. _all.Where(c => ComponentTypeInfo.Of(c.GetType()).HasUpdate)];
+        _updates = [.. _all.Where(c => c.ReceivesUpdate && ComponentTypeInfo.Of(c.GetType()).HasUpdate)];
         _fixedUpdates = [.. _all.Where(c => ComponentTypeInfo.Of(c.GetType()).HasFixedUpdate)];
         _lateUpdates = [.. _all.Where(c => ComponentTypeInfo.Of(c.GetType()).HasLateUpdate)];
         return this;

@@ -17,6 +17,7 @@ namespace Engine.Objects;
 public abstract partial class Component
 {
     private bool _enabled = true;
+    private bool _receivesUpdate = true;
     internal bool Awoken;
     internal bool Started;
     internal bool EnableDelivered;
@@ -61,6 +62,26 @@ public abstract partial class Component
 
             _enabled = value;
             Host.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// Whether the host calls this component's Update each frame while it is enabled and active; true unless the
+    /// component turns it off. A component whose per-frame work another one does for it turns it off, and the host
+    /// then passes it over without a call.
+    /// </summary>
+    protected internal bool ReceivesUpdate
+    {
+        get => _receivesUpdate;
+        set
+        {
+            if (_receivesUpdate == value)
+            {
+                return;
+            }
+
+            _receivesUpdate = value;
+            Host.Lifecycle.UpdateReceiversChanged();
         }
     }
 

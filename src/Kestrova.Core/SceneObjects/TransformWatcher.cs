@@ -7,8 +7,8 @@ namespace Kestrova;
 /// local scale has moved farther than a threshold from the value it last reported; always tested in the order
 /// position, rotation, scale. Works with or without a pipeline. The last values start at zero, so the first frame
 /// reports every quantity that lies beyond its threshold from zero; they survive a disable. All watchers of a host
-/// are tested together, in the Update of the first of them (see <see cref="TransformWatcherPass"/>); a frame in
-/// which no transform changed costs one comparison.
+/// are tested together, in the Update of the earliest enabled one, and the host calls no other watcher's Update
+/// (see <see cref="TransformWatcherPass"/>); a frame in which no transform changed costs one comparison.
 /// </summary>
 /// <remarks>
 /// A threshold changed while no transform anywhere changes takes effect with the next change of any transform.
@@ -71,8 +71,11 @@ public class TransformWatcher : Component
 
     protected override void OnDisable() => _pass?.Remove(this);
 
-    /// <summary>The first watcher updated in a frame tests them all (see <see cref="TransformWatcherPass"/>).</summary>
+    /// <summary>The watcher that drives the pass tests them all (see <see cref="TransformWatcherPass"/>).</summary>
     protected override void Update() => _pass?.RunOnce(Host.Time.FrameCount);
+
+    /// <summary>Whether this watcher's Update runs the host's pass; the others are not updated at all.</summary>
+    internal void DrivePass(bool drives) => ReceivesUpdate = drives;
 
     /// <summary>The per-frame test of this watcher; the host's watcher pass calls it.</summary>
     internal void Test()

@@ -5,9 +5,10 @@ namespace Kestrova;
 
 /// <summary>
 /// Tests every enabled <see cref="TransformWatcher"/> of one host once per frame, in the order they were enabled,
-/// from the first watcher's Update of the frame. A frame in which no transform anywhere changed and no watcher was
-/// enabled or disabled is skipped at once, so a scene with a watcher on every object costs next to nothing while
-/// nothing moves. A watcher whose listeners fail is logged and the others go on.
+/// from the Update of the earliest enabled one; the host calls no other watcher's Update. A frame in which no
+/// transform anywhere changed and no watcher was enabled or disabled is skipped at once, so a scene with a watcher
+/// on every object costs next to nothing while nothing moves. A watcher whose listeners fail is logged and the
+/// others go on.
 /// </summary>
 internal sealed class TransformWatcherPass
 {
@@ -25,12 +26,22 @@ internal sealed class TransformWatcherPass
     {
         _watchers.Add(watcher);
         _listChanged = true;
+        watcher.DrivePass(_watchers.Count == 1);
     }
 
     public void Remove(TransformWatcher watcher)
     {
-        _watchers.Remove(watcher);
+        var index = _watchers.IndexOf(watcher);
+        if (index < 0)
+        {
+            return;
+        }
+        _watchers.RemoveAt(index);
         _listChanged = true;
+        if (index == 0 && _watchers.Count > 0)
+        {
+            _watchers[0].DrivePass(true);
+        }
     }
 
     /// <summary>Runs the pass unless it ran in this frame already.</summary>

@@ -96,4 +96,35 @@ public sealed class StartOrderTests
         Assert.Equal(5, calls.Of("FixedUpdate").Count);
         Assert.Equal(["A.Update", "A.LateUpdate"], calls.Entries.TakeLast(2));
     }
+
+    [Fact]
+    public void A_component_that_turns_its_updates_off_is_passed_over_until_it_turns_them_on_again_in_its_place()
+    {
+        var calls = new CallLog();
+        Quiet quiet = null!;
+        using var host = Hosts.WithScene(() =>
+        {
+            new SceneObject("A").AddComponent<Recorder>().Calls = calls;
+            quiet = new SceneObject("B").AddComponent<Quiet>();
+            quiet.Calls = calls;
+            new SceneObject("C").AddComponent<Recorder>().Calls = calls;
+        });
+        host.Step();
+
+        calls.Clear();
+        quiet.Updates(false);
+        host.Step();
+        Assert.Equal(["A", "C"], calls.Of("Update"));
+        Assert.Equal(["A", "B", "C"], calls.Of("LateUpdate"));
+
+        calls.Clear();
+        quiet.Updates(true);
+        host.Step();
+        Assert.Equal(["A", "B", "C"], calls.Of("Update"));
+    }
+
+    private sealed class Quiet : Recorder
+    {
+        public void Updates(bool on) => ReceivesUpdate = on;
+    }
 }

@@ -180,6 +180,35 @@ public class TransformWatchingTests
         Assert.Contains(watched.Scene.Host.Log.Entries, e => e.Message.Contains("listener broke", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_other_watchers_go_on_reporting_when_the_earliest_one_is_disabled_or_destroyed()
+    {
+        using var watched = Watch();
+        var second = new SceneObject("Second").AddComponent<TransformWatcher>();
+        var third = new SceneObject("Third").AddComponent<TransformWatcher>();
+        var moves = new List<string>();
+        second.onChangedPosition.AddListener(_ => moves.Add("second"));
+        third.onChangedPosition.AddListener(_ => moves.Add("third"));
+        watched.Scene.Host.Step();
+
+        // Only the earliest enabled watcher is updated by the host; it runs the test of all of them.
+        watched.Watcher.Enabled = false;
+        second.Transform.Position = new Vector3(1f, 0f, 0f);
+        watched.Scene.Host.Step();
+        SceneObject.Destroy(second.SceneObject);
+        watched.Scene.Host.Step();
+        third.Transform.Position = new Vector3(1f, 0f, 0f);
+        watched.Scene.Host.Step();
+        watched.Watcher.Enabled = true;
+        watched.Changes.Clear();
+        watched.Watcher.Transform.Position = new Vector3(1f, 0f, 0f);
+        third.Transform.Position = new Vector3(2f, 0f, 0f);
+        watched.Scene.Host.Step();
+
+        Assert.Equal(["second", "third", "third"], moves);
+        Assert.Equal(["position"], watched.Changes.Select(c => c.Quantity));
+    }
+
     private static TransformChange Rounded(TransformChange change) =>
         new(Round(change.OldValue), Round(change.NewValue));
 

@@ -38,6 +38,8 @@ public class SystemTrackingBehaviour : TrackingBehaviour
             return;
         }
         _startReported = true;
+        // Nothing is left to do in later frames, so the host need not call this again.
+        ReceivesUpdate = false;
         var startTime = SystemStartController.StartTime;
         foreach (var behaviour in World.FindAll<SystemTrackingBehaviour>(false))
         {

@@ -33,6 +33,7 @@ public partial class HeadTrackingBehaviour : TrackingBehaviour
     public bool trackNoddingEnabled = true;
     public bool trackShakingEnabled = true;
 
+    private HmdPosition? _reader;
     private List<HmdTimedPosition> _hmdPositions = [];
     private readonly List<HmdTimedPosition> _hmdPositionsManipulated = [];
     private readonly List<float> _distanceHmdPositionsManipulated = [];
@@ -57,7 +58,9 @@ public partial class HeadTrackingBehaviour : TrackingBehaviour
 
     protected override void Update()
     {
-        var sample = HmdPosition.SharedInstance.GetHmdPosition();
+        // The host's reader never changes, so it is looked up once rather than every frame.
+        _reader ??= HmdPosition.SharedInstance;
+        var sample = _reader.GetHmdPosition();
         if (sample.IsEmpty)
         {
             return;
