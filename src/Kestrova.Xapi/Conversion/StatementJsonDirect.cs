@@ -16,6 +16,10 @@ internal static class StatementJsonDirect
     // The identifiers of one statement, checked in the conversion's order before anything is written.
     [ThreadStatic] private static List<string>? t_ids;
 
+    // The registry's text maps in their order, read once: enumerating a map through its interface allocates, and
+    // the entries and their maps never change.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<IReadOnlyDictionary<string, string>, KeyValuePair<string, string>[]> Pairs = new();
+
     /// <summary>Writes the statement as one JSON object and flushes the writer.</summary>
     /// <exception cref="StatementConversionException">The statement cannot be converted (the message says why).</exception>
     public static void Write(Utf8JsonWriter writer, xApiStatement s, string baseIri)
@@ -176,11 +180,14 @@ internal static class StatementJsonDirect
     /// <summary>A text map with a missing text is refused, as the client model's language map refuses it.</summary>
     private static void CheckTexts(IReadOnlyDictionary<string, string> texts)
     {
-        foreach (var (_, text) in texts)
+        foreach (var (_, text) in PairsOf(texts))
         {
             ArgumentNullException.ThrowIfNull(text);
         }
     }
+
+    private static KeyValuePair<string, string>[] PairsOf(IReadOnlyDictionary<string, string> map) =>
+        map.Count == 0 ? [] : Pairs.GetValue(map, static texts => [.. texts]);
 
     private static void CheckScore(Score? score)
     {
@@ -276,7 +283,7 @@ internal static class StatementJsonDirect
         }
 
         writer.WriteStartObject(property);
-        foreach (var (tag, text) in map)
+        foreach (var (tag, text) in PairsOf(map))
         {
             writer.WriteString(tag, text);
         }
