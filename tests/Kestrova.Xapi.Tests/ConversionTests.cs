@@ -98,8 +98,10 @@ public sealed class ConversionTests : IDisposable
         var statement = change(_xapi, Statement());
 
         var error = Assert.Throws<StatementConversionException>(() => statement.ToClientStatement(baseIri));
+        var written = Assert.Throws<StatementConversionException>(() => PreparedStatementJson.Convert(statement, baseIri));
 
         Assert.True(error.Message.Contains(message, StringComparison.Ordinal), why + ": " + error.Message);
+        Assert.Equal(error.Message, written.Message);
     }
 
     [Theory]
@@ -117,6 +119,7 @@ public sealed class ConversionTests : IDisposable
 
         var json = StatementJson.Serialize(statement.ToClientStatement(Golden.Local));
 
+        Assert.Equal(json, System.Text.Encoding.UTF8.GetString(PreparedStatementJson.Convert(statement, Golden.Local)));
         Assert.Contains("\"local://generic/extensions/activity/scrollValue\":\"-1234.5\"", json);
         Assert.Contains("\"local://generic/extensions/result/value\":\"-7\"", json);
         Assert.Contains("score: [scaled=, raw=0.5, min=, max=]", statement.ToString());

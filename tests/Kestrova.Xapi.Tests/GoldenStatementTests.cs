@@ -46,8 +46,11 @@ public class GoldenStatementTests
         using var scene = new Scene();
         var statement = golden.Make(scene, offset);
         var json = StatementJson.Serialize(statement.ToClientStatement(golden.BaseIri));
+        // The endpoints write straight from the statement, without the client model: the same bytes.
+        var written = System.Text.Encoding.UTF8.GetString(PreparedStatementJson.Convert(statement, golden.BaseIri));
 
         Assert.Equal(Expected(golden.Json, offset, statement.Id), json);
+        Assert.Equal(json, written);
     }
 
     [XapiValidatorFact]

@@ -46,6 +46,29 @@ public sealed class StatementModelTests : IDisposable
     }
 
     [Fact]
+    public void Statement_ids_are_random_version_4_identifiers_never_repeated_across_threads()
+    {
+        var role = Role();
+        var ids = new System.Collections.Concurrent.ConcurrentBag<Guid>();
+        // More than one draw of random bytes on each thread.
+        Parallel.For(0, 4, _ =>
+        {
+            for (var i = 0; i < 500; i++)
+            {
+                ids.Add(role.Does(_xapi.pelmora.verbs.started).Id);
+            }
+        });
+
+        Assert.Equal(2000, ids.Distinct().Count());
+        Assert.All(ids, id =>
+        {
+            var text = id.ToString("D");
+            Assert.Equal('4', text[14]);
+            Assert.Contains(text[19], "89ab");
+        });
+    }
+
+    [Fact]
     public void Renaming_the_actor_shows_in_later_statements_only()
     {
         var actor = _scene.Actor("Ada", "ada@example.org");

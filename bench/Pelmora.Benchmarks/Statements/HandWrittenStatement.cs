@@ -14,6 +14,7 @@ internal static class HandWrittenStatement
     public static void Write(Utf8JsonWriter writer, xApiStatement statement, string baseIri)
     {
         writer.WriteStartObject();
+        writer.WriteString("id", statement.Id.ToString("D"));
         writer.WritePropertyName("actor");
         WriteAgent(writer, statement.GetActor());
         writer.WriteStartObject("verb");

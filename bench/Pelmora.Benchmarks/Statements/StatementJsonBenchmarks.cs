@@ -13,8 +13,9 @@ using Xapi.Registry;
 namespace Pelmora.Benchmarks.Statements;
 
 /// <summary>
-/// Statements converted to the client model and written as JSON, against a hand-made writer loop that produces
-/// the same bytes straight from the statement. Each invocation handles the whole batch; the reported time is per
+/// Statements converted to the client model and written as JSON, and written by the endpoints' own writer
+/// (straight from the statement, identifiers checked), against a hand-made writer loop that produces the same
+/// bytes without any checks. Each invocation handles the whole batch; the reported time is per
 /// statement, and the "Statements/s" column is its inverse.
 /// </summary>
 [MemoryDiagnoser]
@@ -55,7 +56,8 @@ public class StatementJsonBenchmarks
             HandWrittenStatement.Write(writer, _statements[0], BaseIri);
         }
 
-        if (!_buffer.WrittenSpan.SequenceEqual(converted))
+        if (!_buffer.WrittenSpan.SequenceEqual(converted)
+            || !PreparedStatementJson.TakeSpan(_statements[0], BaseIri).SequenceEqual(converted))
         {
             throw new InvalidOperationException("The hand-made writer and the conversion disagree.");
         }
@@ -85,6 +87,18 @@ public class StatementJsonBenchmarks
         }
 
         return _buffer.WrittenCount;
+    }
+
+    [Benchmark(OperationsPerInvoke = BatchSize, Description = "endpoints' writer (PreparedStatementJson)")]
+    public int Endpoints()
+    {
+        var length = 0;
+        foreach (var statement in _statements)
+        {
+            length += PreparedStatementJson.TakeSpan(statement, BaseIri).Length;
+        }
+
+        return length;
     }
 
     private sealed class StatementsPerSecondConfig : ManualConfig

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Engine.Logging;
@@ -22,7 +23,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
-    public void Write(LogEntry entry) => _writer.WriteLine($"{entry.Time:yyyy-MM-dd HH:mm:ss.fff} {entry.Format()}");
+    public void Write(LogEntry entry)
+    {
+        // The time, a blank and the line, written without a string made for each in the usual case.
+        Span<char> line = stackalloc char[320];
+        if (entry.Time.TryFormat(line, out var time, TimeFormat, CultureInfo.CurrentCulture)
+            && time < line.Length
+            && entry.TryFormat(line[(time + 1)..], out var text))
+        {
+            line[time] = ' ';
+            _writer.WriteLine(line[..(time + 1 + text)]);
+        }
+        else
+        {
+            _writer.WriteLine($"{entry.Time:yyyy-MM-dd HH:mm:ss.fff} {entry.Format()}");
+        }
+    }
+
+    private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
     public void Dispose() => _writer.Dispose();
 }

@@ -7,7 +7,16 @@ public sealed class TextWriterLogSink(TextWriter writer) : ILogSink
 
     public void Write(LogEntry entry)
     {
-        writer.WriteLine(entry.Format());
+        // Most lines are short and have no context: they are written without a string made for each.
+        Span<char> line = stackalloc char[256];
+        if (entry.TryFormat(line, out var written))
+        {
+            writer.WriteLine(line[..written]);
+        }
+        else
+        {
+            writer.WriteLine(entry.Format());
+        }
         writer.Flush();
     }
 }

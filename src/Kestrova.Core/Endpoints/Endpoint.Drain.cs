@@ -126,7 +126,7 @@ public abstract partial class Endpoint
             bool rejected;
             lock (_deliveryLock)
             {
-                code = RunGuarded(HandleQueue, out detail);
+                code = RunGuarded(_handleQueue ??= HandleQueue, out detail);
                 attempted = t_transferAttempted;
                 rejected = t_rejected;
             }

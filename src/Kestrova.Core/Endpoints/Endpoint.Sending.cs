@@ -14,6 +14,10 @@ public abstract partial class Endpoint
     private readonly CancellationTokenSource _closing = new();
     private volatile IStatement? _inFlight;
 
+    // The queue's delivery step as a delegate, made once rather than on every pass of the worker.
+    private Func<TransferCode>? _handleQueue;
+    private Func<bool>? _hasQueuedWork;
+
     private bool _stoppedByInvalidCredentials;
     private bool _everStarted;
 
@@ -215,7 +219,7 @@ public abstract partial class Endpoint
             t_transferCancellation = _closing.Token;
             try
             {
-                code = RunGuarded(HandleQueue, out detail);
+                code = RunGuarded(_handleQueue ??= HandleQueue, out detail);
             }
             finally
             {
@@ -241,7 +245,7 @@ public abstract partial class Endpoint
                 LogFailure(code, detail);
                 return true;
             case TransferCode.NoStatements when !attempted:
-                _workSignal.WaitForWork(() => !_queuedStatements.IsEmpty, worker.StopToken);
+                _workSignal.WaitForWork(_hasQueuedWork ??= () => !_queuedStatements.IsEmpty, worker.StopToken);
                 return true;
             case TransferCode.NoStatements:
                 // A delivery that answered NoStatements failed without a message; it waits like any failure.

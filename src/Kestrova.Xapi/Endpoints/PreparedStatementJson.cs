@@ -18,8 +18,11 @@ public static class PreparedStatementJson
 {
     [ThreadStatic] private static IStatement? t_statement;
     [ThreadStatic] private static string? t_baseIri;
-    [ThreadStatic] private static byte[]? t_json;
+    [ThreadStatic] private static bool t_prepared;
+    // The prepared statement's JSON, kept in this thread's buffer until it is taken or the next one is prepared.
+    [ThreadStatic] private static System.Buffers.ArrayBufferWriter<byte>? t_preparedJson;
     [ThreadStatic] private static System.Buffers.ArrayBufferWriter<byte>? t_buffer;
+    [ThreadStatic] private static System.Text.Json.Utf8JsonWriter? t_writer;
 
     /// <summary>
     /// The transfer step of an endpoint that writes or sends statement JSON: converts the statement first and then
@@ -44,7 +47,8 @@ public static class PreparedStatementJson
     {
         try
         {
-            t_json = Convert(statement, baseIri);
+            WriteTo(t_preparedJson ??= new System.Buffers.ArrayBufferWriter<byte>(4096), statement, baseIri);
+            t_prepared = true;
             t_statement = statement;
             t_baseIri = baseIri;
             reason = null;
@@ -64,34 +68,68 @@ public static class PreparedStatementJson
     /// </summary>
     public static byte[] Take(IStatement statement, string baseIri)
     {
-        if (ReferenceEquals(t_statement, statement) && t_baseIri == baseIri && t_json is { } json)
+        if (IsPrepared(statement, baseIri))
         {
             Forget();
-            return json;
+            return t_preparedJson!.WrittenSpan.ToArray();
         }
         return Convert(statement, baseIri);
+    }
+
+    /// <summary>
+    /// The same as <see cref="Take"/> without a copy: the bytes stay valid on this thread until the next
+    /// statement is prepared, taken or converted here, so use them at once.
+    /// </summary>
+    public static ReadOnlySpan<byte> TakeSpan(IStatement statement, string baseIri)
+    {
+        if (IsPrepared(statement, baseIri))
+        {
+            Forget();
+            return t_preparedJson!.WrittenSpan;
+        }
+        var buffer = t_buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
+        WriteTo(buffer, statement, baseIri);
+        return buffer.WrittenSpan;
     }
 
     /// <summary>The compact JSON of a statement under a base IRI.</summary>
     /// <exception cref="StatementConversionException">The statement is not an xApiStatement or cannot be converted.</exception>
     public static byte[] Convert(IStatement statement, string baseIri)
     {
+        // One buffer per thread, kept for the next statement: the JSON is then allocated once, at its own size.
+        var buffer = t_buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
+        WriteTo(buffer, statement, baseIri);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Replaces what <paramref name="buffer"/> holds with the statement's JSON, with this thread's writer.</summary>
+    private static void WriteTo(System.Buffers.ArrayBufferWriter<byte> buffer, IStatement statement, string baseIri)
+    {
         if (statement is not xApiStatement xapiStatement)
         {
             throw new StatementConversionException(
                 "only xAPI statements can be converted, not " + (statement?.GetType().Name ?? "null") + ".");
         }
-        // One buffer per thread, kept for the next statement: the JSON is then allocated once, at its own size.
-        var buffer = t_buffer ??= new System.Buffers.ArrayBufferWriter<byte>(4096);
         buffer.ResetWrittenCount();
-        StatementJson.Write(buffer, xapiStatement.ToClientStatement(baseIri));
-        return buffer.WrittenSpan.ToArray();
+        var writer = t_writer;
+        if (writer is null)
+        {
+            writer = t_writer = new System.Text.Json.Utf8JsonWriter(buffer, StatementJson.WriterOptions);
+        }
+        else
+        {
+            writer.Reset(buffer);
+        }
+        StatementJsonDirect.Write(writer, xapiStatement, baseIri);
     }
+
+    private static bool IsPrepared(IStatement statement, string baseIri) =>
+        t_prepared && ReferenceEquals(t_statement, statement) && t_baseIri == baseIri;
 
     private static void Forget()
     {
         t_statement = null;
         t_baseIri = null;
-        t_json = null;
+        t_prepared = false;
     }
 }

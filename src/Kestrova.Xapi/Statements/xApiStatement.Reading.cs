@@ -24,6 +24,12 @@ public sealed partial class xApiStatement
     /// <summary>A new array of the team members, in order.</summary>
     public xAPI_Actor[] GetTeamMembers() => [.. _teamMembers];
 
+    /// <summary>The group members themselves, for writing the statement without a copy.</summary>
+    internal ReadOnlySpan<xAPI_Actor> GetGroupMembersSpan() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_groupMembers);
+
+    /// <summary>The team members themselves, for writing the statement without a copy.</summary>
+    internal ReadOnlySpan<xAPI_Actor> GetTeamMembersSpan() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_teamMembers);
+
     /// <summary>True when the statement has at least one group member; it is then written as a group.</summary>
     public bool IsInGroup => _groupMembers.Count > 0;
 

@@ -38,7 +38,7 @@ public sealed partial class xApiStatement : IStatement
         _language = "en";
         _platform = "Kestrovav2";
         CreatedAt = StatementClock.Now();
-        Id = Guid.NewGuid();
+        Id = StatementIds.Next();
         _actor = xApiRegistry_Ext.ToXAPIActor(role.Actor);
         if (role.GroupMembers is { } members)
         {

@@ -27,6 +27,9 @@ internal sealed class SharedTexts
 
     public IReadOnlyDictionary<string, string> Names { get; }
 
+    /// <summary>The identifier made last for the entries over these texts, which all have the same path.</summary>
+    public IdentifierMemo Memo { get; } = new();
+
     public IReadOnlyDictionary<string, string> Descriptions { get; }
 
     /// <summary>The shared texts of the key; texts that differ from the ones kept for it get maps of their own.</summary>

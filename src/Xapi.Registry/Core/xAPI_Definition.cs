@@ -23,6 +23,7 @@ public abstract class xAPI_Definition
         Key = key;
         Names = Copy(names);
         Descriptions = Copy(descriptions);
+        Memo = new IdentifierMemo();
     }
 
     /// <summary>Makes an entry over text maps that are read-only already and are shared as they are.</summary>
@@ -32,6 +33,7 @@ public abstract class xAPI_Definition
         Key = key;
         Names = texts.Names;
         Descriptions = texts.Descriptions;
+        Memo = texts.Memo;
     }
 
     /// <summary>The context segment, such as "generic" or "pelmora".</summary>
@@ -63,11 +65,24 @@ public abstract class xAPI_Definition
             throw new IndexOutOfRangeException("The base IRI is empty: no identifier can be made under it.");
         }
 
+        if (Memo.Last is { } last && string.Equals(last.Uri, uri, StringComparison.Ordinal))
+        {
+            return last.Id;
+        }
+
         var path = GetPath();
         var baseLength = uri[^1] == '/' ? uri.Length - 1 : uri.Length;
         var pathStart = path.Length > 0 && path[0] == '/' ? 1 : 0;
-        return string.Concat(uri.AsSpan(0, baseLength), "/", path.AsSpan(pathStart));
+        var id = string.Concat(uri.AsSpan(0, baseLength), "/", path.AsSpan(pathStart));
+        Memo.Last = new IdentifierMemo.Made(uri, id);
+        return id;
     }
+
+    /// <summary>
+    /// The identifier made last, kept because a statement asks for the same ones again and again. Entries over
+    /// shared texts (extensions made for each statement) share it, since their path is the same.
+    /// </summary>
+    private IdentifierMemo Memo { get; }
 
     /// <summary>
     /// True when <paramref name="keyPath"/> equals the path without its leading "/" and with every "/"

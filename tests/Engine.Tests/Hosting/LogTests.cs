@@ -40,6 +40,34 @@ public sealed class LogTests
         Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[Warning\] worker \d line \d+$", l));
     }
 
+    public static TheoryData<string, LogLevel, string, object?> SinkLines => new()
+    {
+        { "no context", LogLevel.Info, "Sent to 1 endpoints", null },
+        { "context named already", LogLevel.Warning, "Falscher Schritt ÄÖÜß", "Lever 3 (Recorder)" },
+        { "context object", LogLevel.Error, "failed", new Version(1, 2) },
+        { "longer than a short line", LogLevel.Info, new string('x', 400), "ctx" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SinkLines))]
+    public void Text_sinks_write_each_entry_as_its_formatted_line(string why, LogLevel level, string message, object? context)
+    {
+        var time = new DateTimeOffset(2024, 5, 3, 14, 7, 9, 123, TimeSpan.FromHours(2));
+        var entry = new LogEntry(level, message, context, time);
+        var text = new StringWriter { NewLine = "\n" };
+        new TextWriterLogSink(text).Write(entry);
+        var file = Path.Combine(Path.GetTempPath(), $"pelmora-log-{Guid.NewGuid():N}.log");
+        using (var fileSink = new FileLogSink(file))
+        {
+            fileSink.Write(entry);
+        }
+
+        var written = File.ReadAllText(file);
+        File.Delete(file);
+        Assert.True(entry.Format() + "\n" == text.ToString(), why);
+        Assert.True("2024-05-03 14:07:09.123 " + entry.Format() + "\n" == written, why);
+    }
+
     [Fact]
     public void Component_failures_name_the_object_and_the_component_type()
     {

@@ -68,6 +68,7 @@ public class BuiltInComposerTests
         {
             var json = StatementJson.Serialize(statements[index].ToClientStatement("local://"));
             Assert.Equal(BuiltInGoldenJson.Expected(golden, statements[index].Id), json);
+            Assert.Equal(json, System.Text.Encoding.UTF8.GetString(PreparedStatementJson.Convert(statements[index], "local://")));
         }
     }
 

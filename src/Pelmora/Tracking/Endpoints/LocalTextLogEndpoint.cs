@@ -102,7 +102,7 @@ public class LocalTextLogEndpoint : Endpoint
     /// <summary>Buffers one line (in a batch) or writes it at once; any failure of the file answers Error.</summary>
     protected override TransferCode HandleSending(IStatement statement)
     {
-        var json = PreparedStatementJson.Take(statement, LocalBaseIri);
+        var json = PreparedStatementJson.TakeSpan(statement, LocalBaseIri);
         if (_target is not { } target)
         {
             return TransferCode.Error;

@@ -25,7 +25,8 @@ internal sealed class GameEventSubscriptions(TrackingBehaviour behaviour)
     /// <summary>Adds a handler to <paramref name="gameEvent"/> that runs <paramref name="raise"/> with its value, guarded.</summary>
     public void Add<T>(EngineEvent<T> gameEvent, string trackingEvent, Action<T> raise)
     {
-        Action<T> handler = value => Guarded(trackingEvent, () => raise(value));
+        // The value is passed on rather than captured, so raising the event makes no closure.
+        Action<T> handler = value => Guarded(trackingEvent, raise, value);
         gameEvent.AddListener(handler);
         _removals.Add(() => gameEvent.RemoveListener(handler));
     }
@@ -45,6 +46,18 @@ internal sealed class GameEventSubscriptions(TrackingBehaviour behaviour)
         try
         {
             raise();
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Tracking of {trackingEvent} failed and was skipped: {exception.GetType().Name}: {exception.Message}", behaviour);
+        }
+    }
+
+    private void Guarded<T>(string trackingEvent, Action<T> raise, T value)
+    {
+        try
+        {
+            raise(value);
         }
         catch (Exception exception)
         {
