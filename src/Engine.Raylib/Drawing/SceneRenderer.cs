@@ -28,6 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<(float Depth, Action Draw)> _seeThrough = [];
     private readonly Dictionary<MeshRenderer, LitMesh> _lit = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private Vector3 _eye;
+    private FlatVertex[] _unlit = [];
 
     /// <summary>How many renderers the last frame drew, for benchmarks and tests.</summary>
     public int DrawnRenderers { get; private set; }
@@ -36,6 +38,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _lighting.SetLights(World.FindAll<Light>().Where(light => light.IsActiveAndEnabled));
         Collect(view);
+        _eye = RaylibConvert.ToRaylib(view.Position);
         _stream.Clear();
         foreach (var (_, renderer) in _opaque)
         {
@@ -173,7 +176,31 @@ internal sealed class SceneRenderer : IDisposable
             Shade(lit, mesh, model, transform.Rotation, size * transform.LossyScale, material);
         }
 
-        lit.Vertices.CopyTo(_stream.Reserve(lit.Vertices.Length));
+        AddFacing(lit.Vertices);
+    }
+
+    // The GL would shade every corner of the triangles turned away and only then leave them out; on a software
+    // GL that is much of a round shape's cost, so they are left out here already. A triangle stays unless it is
+    // clearly turned away: the GL's own culling still decides the ones seen edge-on.
+    private void AddFacing(ReadOnlySpan<FlatVertex> triangles)
+    {
+        var target = _stream.Reserve(triangles.Length);
+        var kept = 0;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
+        {
+            var (a, b, c) = (triangles[i].Position, triangles[i + 1].Position, triangles[i + 2].Position);
+            // The library's mirror along z turns the winding around, so the outward normal is (c - a) x (b - a).
+            var outward = Vector3.Cross(c - a, b - a);
+            var toEye = _eye - a;
+            if (Vector3.Dot(outward, toEye) >= -1e-4f * outward.Length() * toEye.Length())
+            {
+                target[kept++] = triangles[i];
+                target[kept++] = triangles[i + 1];
+                target[kept++] = triangles[i + 2];
+            }
+        }
+
+        _stream.GiveBack(triangles.Length - kept);
     }
 
     private void Shade(LitMesh lit, UnitMesh mesh, Matrix4x4 model, Quaternion rotation, Vector3 scale, Material material)
@@ -201,11 +228,13 @@ internal sealed class SceneRenderer : IDisposable
     private void AddUnlit(UnitMesh mesh, Vector3 centre, float size, Color color)
     {
         var rayColor = RaylibConvert.ToRaylib(color);
-        var corners = _stream.Reserve(mesh.Positions.Length);
-        for (var i = 0; i < corners.Length; i++)
+        var corners = _unlit.Length >= mesh.Positions.Length ? _unlit : _unlit = new FlatVertex[mesh.Positions.Length];
+        for (var i = 0; i < mesh.Positions.Length; i++)
         {
             corners[i] = new FlatVertex(RaylibConvert.ToRaylib(centre + (mesh.Positions[i] * size)), rayColor);
         }
+
+        AddFacing(corners.AsSpan(0, mesh.Positions.Length));
     }
 
     private UnitMesh MeshOf(PrimitiveShape shape, Vector3 size)

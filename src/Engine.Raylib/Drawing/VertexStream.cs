@@ -43,6 +43,9 @@ internal sealed unsafe class VertexStream : IDisposable
         return span;
     }
 
+    /// <summary>Gives back the last <paramref name="count"/> corners of a reservation that were not filled.</summary>
+    public void GiveBack(int count) => Count -= Math.Clamp(count, 0, Count);
+
     /// <summary>Copies the gathered corners into the GL's buffer; false when the GL has no vertex arrays.</summary>
     public bool Upload()
     {
