@@ -34,6 +34,7 @@ internal sealed class FlatShader : IDisposable
         """;
 
     private Shader? _shader;
+    private int? _mvpLocation;
 
     /// <summary>Draws what follows with the flat shader; falls back to the library's when it could not be built.</summary>
     public void Begin()
@@ -47,6 +48,24 @@ internal sealed class FlatShader : IDisposable
 
     public void End() => RaylibApi.EndShaderMode();
 
+    /// <summary>
+    /// Makes the flat shader the GL's current program for a draw outside the library's batch, with the library's
+    /// current view and projection; false when it could not be built.
+    /// </summary>
+    public bool UseForDirectDraw()
+    {
+        _shader ??= RaylibApi.LoadShaderFromMemory(Vertex, Fragment);
+        if (!RaylibApi.IsShaderValid(_shader.Value))
+        {
+            return false;
+        }
+
+        _mvpLocation ??= RaylibApi.GetShaderLocation(_shader.Value, "mvp");
+        Rlgl.EnableShader(_shader.Value.Id);
+        Rlgl.SetUniformMatrix(_mvpLocation.Value, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        return true;
+    }
+
     public void Dispose()
     {
         if (_shader is { } shader && RaylibApi.IsShaderValid(shader))
@@ -55,5 +74,6 @@ internal sealed class FlatShader : IDisposable
         }
 
         _shader = null;
+        _mvpLocation = null;
     }
 }

@@ -35,6 +35,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Draw(int width, int height)
     {
         var view = ViewCamera.Of(World.MainCamera, width, height);
+        _text.BeginFrame();
         FrameClear.Clear(view.Background);
         _scene.Draw(view);
         _labels.Draw(view);
@@ -52,6 +53,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _text.Dispose();
         _fonts.Dispose();
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Presentation;
-using DrawMode = Raylib_cs.DrawMode;
 using RaylibApi = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -12,8 +11,9 @@ namespace Engine.Raylib.Drawing;
 /// Draws the 3D part of a frame: every active renderer, light and particle burst of the loaded scenes, seen from
 /// the main camera. A software GL pays for every pixel it fills, so the frame is drawn to fill as few as it can:
 /// faces turned away are left out, opaque shapes go first from near to far without blending (the depth test
-/// then skips what lies behind them), and only the see-through ones are blended, from far to near. All shapes of a
-/// pass share the library's vertex batch, and the fragments take the vertex colour without a texture lookup.
+/// then skips what lies behind them), and only the see-through ones are blended, from far to near. All shapes are
+/// gathered into one vertex buffer and drawn in one call per pass, and the fragments take the vertex colour
+/// without a texture lookup.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -23,10 +23,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SurfaceLighting _lighting = new();
     private readonly Dictionary<int, UnitMesh> _capsules = [];
     private readonly FlatShader _shader = new();
+    private readonly VertexStream _stream = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Depth, Action Draw)> _seeThrough = [];
     private readonly Dictionary<MeshRenderer, LitMesh> _lit = new(ReferenceEqualityComparer.Instance);
     private int _frame;
+    private Vector3 _eye;
+    private FlatVertex[] _unlit = [];
 
     /// <summary>How many renderers the last frame drew, for benchmarks and tests.</summary>
     public int DrawnRenderers { get; private set; }
@@ -35,6 +38,19 @@ internal sealed class SceneRenderer : IDisposable
     {
         _lighting.SetLights(World.FindAll<Light>().Where(light => light.IsActiveAndEnabled));
         Collect(view);
+        _eye = RaylibConvert.ToRaylib(view.Position);
+        _stream.Clear();
+        foreach (var (_, renderer) in _opaque)
+        {
+            AddRenderer(renderer);
+        }
+
+        var opaqueCount = _stream.Count;
+        foreach (var (_, draw) in _seeThrough)
+        {
+            draw();
+        }
+
         RaylibApi.BeginMode3D(view.RaylibCamera);
         _shader.Begin();
         // The mirror along z turns every triangle's winding around: the faces that point away now turn
@@ -42,24 +58,28 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(CullFront);
+        var direct = _stream.Upload() && _shader.UseForDirectDraw();
         Rlgl.DisableColorBlend();
-        foreach (var (_, renderer) in _opaque)
-        {
-            DrawRenderer(renderer);
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        DrawRange(direct, 0, opaqueCount);
         Rlgl.EnableColorBlend();
-        foreach (var (_, draw) in _seeThrough)
-        {
-            draw();
-        }
-
-        Rlgl.DrawRenderBatchActive();
+        DrawRange(direct, opaqueCount, _stream.Count - opaqueCount);
         Rlgl.SetCullFace(CullBack);
         _shader.End();
         RaylibApi.EndMode3D();
         ForgetUnseen();
+    }
+
+    private void DrawRange(bool direct, int first, int count)
+    {
+        if (direct)
+        {
+            _stream.Draw(first, count);
+        }
+        else
+        {
+            _stream.DrawThroughBatch(first, count);
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     private void ForgetUnseen()
@@ -94,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                _seeThrough.Add((depth, () => DrawRenderer(renderer)));
+                _seeThrough.Add((depth, () => AddRenderer(renderer)));
             }
         }
 
@@ -105,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
                 var glow = light.Color.WithAlpha(Math.Clamp(light.Intensity * 4f, 0.15f, 0.8f));
                 var position = light.Transform.Position;
                 var size = 2f * (0.03f + (0.05f * MathF.Min(light.Intensity, 1f)));
-                _seeThrough.Add((view.DepthOf(position), () => DrawUnlit(PrimitiveMeshes.For(PrimitiveShape.Sphere), position, size, glow)));
+                _seeThrough.Add((view.DepthOf(position), () => AddUnlit(PrimitiveMeshes.For(PrimitiveShape.Sphere), position, size, glow)));
             }
         }
 
@@ -114,7 +134,7 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var particle in effect.CurrentParticles())
             {
                 var (position, size, color) = (particle.Position, particle.Size, particle.Color);
-                _seeThrough.Add((view.DepthOf(position), () => DrawUnlit(PrimitiveMeshes.For(PrimitiveShape.Box), position, size, color)));
+                _seeThrough.Add((view.DepthOf(position), () => AddUnlit(PrimitiveMeshes.For(PrimitiveShape.Box), position, size, color)));
             }
         }
 
@@ -126,8 +146,7 @@ internal sealed class SceneRenderer : IDisposable
     // most of a scene stands still, and shading every vertex anew each frame was most of the drawing's own time.
     private sealed class LitMesh
     {
-        public Vector3[] Points = [];
-        public Raylib_cs.Color[] Colors = [];
+        public FlatVertex[] Vertices = [];
         public UnitMesh? Mesh;
         public Matrix4x4 Model;
         public Color MaterialColor;
@@ -136,7 +155,7 @@ internal sealed class SceneRenderer : IDisposable
         public int SeenInFrame;
     }
 
-    private void DrawRenderer(MeshRenderer renderer)
+    private void AddRenderer(MeshRenderer renderer)
     {
         var transform = renderer.Transform;
         var size = renderer.Size;
@@ -157,25 +176,39 @@ internal sealed class SceneRenderer : IDisposable
             Shade(lit, mesh, model, transform.Rotation, size * transform.LossyScale, material);
         }
 
-        Rlgl.CheckRenderBatchLimit(lit.Points.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < lit.Points.Length; i++)
+        AddFacing(lit.Vertices);
+    }
+
+    // The GL would shade every corner of the triangles turned away and only then leave them out; on a software
+    // GL that is much of a round shape's cost, so they are left out here already. A triangle stays unless it is
+    // clearly turned away: the GL's own culling still decides the ones seen edge-on.
+    private void AddFacing(ReadOnlySpan<FlatVertex> triangles)
+    {
+        var target = _stream.Reserve(triangles.Length);
+        var kept = 0;
+        for (var i = 0; i + 2 < triangles.Length; i += 3)
         {
-            var (point, color) = (lit.Points[i], lit.Colors[i]);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            Rlgl.Vertex3f(point.X, point.Y, point.Z);
+            var (a, b, c) = (triangles[i].Position, triangles[i + 1].Position, triangles[i + 2].Position);
+            // The library's mirror along z turns the winding around, so the outward normal is (c - a) x (b - a).
+            var outward = Vector3.Cross(c - a, b - a);
+            var toEye = _eye - a;
+            if (Vector3.Dot(outward, toEye) >= -1e-4f * outward.Length() * toEye.Length())
+            {
+                target[kept++] = triangles[i];
+                target[kept++] = triangles[i + 1];
+                target[kept++] = triangles[i + 2];
+            }
         }
 
-        Rlgl.End();
+        _stream.GiveBack(triangles.Length - kept);
     }
 
     private void Shade(LitMesh lit, UnitMesh mesh, Matrix4x4 model, Quaternion rotation, Vector3 scale, Material material)
     {
         var count = mesh.Positions.Length;
-        if (lit.Points.Length != count)
+        if (lit.Vertices.Length != count)
         {
-            lit.Points = new Vector3[count];
-            lit.Colors = new Raylib_cs.Color[count];
+            lit.Vertices = new FlatVertex[count];
         }
 
         var mirrored = scale.X * scale.Y * scale.Z < 0f; // a negative scale turns the winding around once more
@@ -186,30 +219,22 @@ internal sealed class SceneRenderer : IDisposable
             // Normals follow the inverse scale so that stretched shapes still light correctly.
             var normal = Vector3.Transform(mesh.Normals[index] / NonZero(scale), rotation);
             normal = normal == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(normal);
-            lit.Points[i] = RaylibConvert.ToRaylib(world);
-            lit.Colors[i] = RaylibConvert.ToRaylib(_lighting.Shade(material, world, normal));
+            lit.Vertices[i] = new FlatVertex(RaylibConvert.ToRaylib(world), RaylibConvert.ToRaylib(_lighting.Shade(material, world, normal)));
         }
 
         (lit.Mesh, lit.Model, lit.MaterialColor, lit.Emission, lit.LightsVersion) = (mesh, model, material.Color, material.Emission, _lighting.Version);
     }
 
-    private static void DrawUnlit(UnitMesh mesh, Vector3 centre, float size, Color color)
-    {
-        Rlgl.CheckRenderBatchLimit(mesh.Positions.Length);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var position in mesh.Positions)
-        {
-            Emit(centre + (position * size), color);
-        }
-
-        Rlgl.End();
-    }
-
-    private static void Emit(Vector3 world, Color color)
+    private void AddUnlit(UnitMesh mesh, Vector3 centre, float size, Color color)
     {
         var rayColor = RaylibConvert.ToRaylib(color);
-        Rlgl.Color4ub(rayColor.R, rayColor.G, rayColor.B, rayColor.A);
-        Rlgl.Vertex3f(world.X, world.Y, -world.Z);
+        var corners = _unlit.Length >= mesh.Positions.Length ? _unlit : _unlit = new FlatVertex[mesh.Positions.Length];
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            corners[i] = new FlatVertex(RaylibConvert.ToRaylib(centre + (mesh.Positions[i] * size)), rayColor);
+        }
+
+        AddFacing(corners.AsSpan(0, mesh.Positions.Length));
     }
 
     private UnitMesh MeshOf(PrimitiveShape shape, Vector3 size)
@@ -233,5 +258,9 @@ internal sealed class SceneRenderer : IDisposable
     private static Vector3 NonZero(Vector3 v) => new(
         MathF.Abs(v.X) < 1e-6f ? 1e-6f : v.X, MathF.Abs(v.Y) < 1e-6f ? 1e-6f : v.Y, MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z);
 
-    public void Dispose() => _shader.Dispose();
+    public void Dispose()
+    {
+        _stream.Dispose();
+        _shader.Dispose();
+    }
 }

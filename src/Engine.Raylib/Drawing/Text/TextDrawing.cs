@@ -12,9 +12,12 @@ namespace Engine.Raylib.Drawing.Text;
 /// Sizes are line heights in pixels. A text is laid out in screen pixels and drawn either on the screen or, with
 /// a <see cref="TextPlacement"/>, on a plane in the world, where the depth test hides it behind nearer things.
 /// </summary>
-internal sealed class TextDrawing(TextFonts fonts)
+/// <remarks>Not for more than one thread: the layout of the text being drawn is kept for reuse.</remarks>
+internal sealed class TextDrawing(TextFonts fonts) : IDisposable
 {
     private readonly TextFonts _fonts = fonts;
+    private readonly ScreenTextCache _cache = new();
+    private readonly List<GlyphQuad> _quads = [];
 
     public Vector2 Measure(string text, float size, bool inWorld = false)
     {
@@ -43,8 +46,29 @@ internal sealed class TextDrawing(TextFonts fonts)
             return;
         }
 
-        var inWorld = placement is not null;
         var rayColor = RaylibConvert.ToRaylib(color);
+        var key = new ScreenTextCache.Key(text, box, size, alignment, richText, wrap);
+        if (placement is null && _cache.TryDraw(key, rayColor))
+        {
+            return;
+        }
+
+        _quads.Clear();
+        Layout(text, box, size, alignment, richText, wrap, placement is not null, _quads);
+        if (placement is null && _cache.Offer(key, _quads, rayColor))
+        {
+            return;
+        }
+
+        Emit(_quads, rayColor, placement, Vector2.Zero);
+    }
+
+    /// <summary>Starts a frame: texts on the screen that stood unchanged long enough are drawn from their picture.</summary>
+    public void BeginFrame() => _cache.BeginFrame();
+
+    private void Layout(string text, UiRect box, float size, TextAlignment alignment, bool richText, bool wrap, bool inWorld,
+        List<GlyphQuad> quads)
+    {
         IEnumerable<IReadOnlyList<RichTextRun>> lines = richText ? RichText.Parse(text) : PlainLines(text);
         if (wrap && box.Width > 0f)
         {
@@ -63,22 +87,18 @@ internal sealed class TextDrawing(TextFonts fonts)
             };
             foreach (var run in line)
             {
-                x = DrawRun(run, x, y, size, rayColor, placement);
+                x = LayoutRun(run, x, y, size, inWorld, quads);
             }
 
             y += size;
         }
     }
 
-    private float DrawRun(RichTextRun run, float x, float y, float size, Raylib_cs.Color color, TextPlacement? placement)
+    private float LayoutRun(RichTextRun run, float x, float y, float size, bool inWorld, List<GlyphQuad> quads)
     {
-        var atlas = _fonts.For(run.Bold, size, placement is not null);
+        var atlas = _fonts.For(run.Bold, size, inWorld);
         var scale = ScaleOf(atlas, size);
         var (textureWidth, textureHeight) = ((float)atlas.TextureWidth, (float)atlas.TextureHeight);
-        Rlgl.SetTexture(atlas.TextureId);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.Normal3f(0f, 0f, 1f);
         foreach (var rune in run.Text.EnumerateRunes())
         {
             var glyph = atlas.GlyphOf(rune.Value);
@@ -95,18 +115,39 @@ internal sealed class TextDrawing(TextFonts fonts)
                 var (right, bottom) = (left + (source.Width * scale), top + (source.Height * scale));
                 var (u0, v0) = (source.X / textureWidth, source.Y / textureHeight);
                 var (u1, v1) = ((source.X + source.Width) / textureWidth, (source.Y + source.Height) / textureHeight);
-                Corner(u0, v0, left, top, placement);
-                Corner(u0, v1, left, bottom, placement);
-                Corner(u1, v1, right, bottom, placement);
-                Corner(u1, v0, right, top, placement);
+                quads.Add(new GlyphQuad(atlas.TextureId, left, top, right, bottom, u0, v0, u1, v1));
             }
 
             x += glyph.Advance * scale;
         }
 
-        Rlgl.End();
-        Rlgl.SetTexture(0);
         return x;
+    }
+
+    /// <summary>Draws laid-out glyphs, moved by <paramref name="offset"/> pixels, on the screen or in the world.</summary>
+    internal static void Emit(List<GlyphQuad> quads, Raylib_cs.Color color, TextPlacement? placement, Vector2 offset)
+    {
+        var i = 0;
+        while (i < quads.Count)
+        {
+            var texture = quads[i].Texture;
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.Normal3f(0f, 0f, 1f);
+            for (; i < quads.Count && quads[i].Texture == texture; i++)
+            {
+                var q = quads[i];
+                var (left, top, right, bottom) = (q.Left + offset.X, q.Top + offset.Y, q.Right + offset.X, q.Bottom + offset.Y);
+                Corner(q.U0, q.V0, left, top, placement);
+                Corner(q.U0, q.V1, left, bottom, placement);
+                Corner(q.U1, q.V1, right, bottom, placement);
+                Corner(q.U1, q.V0, right, top, placement);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
     }
 
     private static void Corner(float u, float v, float x, float y, TextPlacement? placement)
@@ -122,6 +163,8 @@ internal sealed class TextDrawing(TextFonts fonts)
             Rlgl.Vertex2f(x, y);
         }
     }
+
+    public void Dispose() => _cache.Dispose();
 
     // Greedy word wrap: words keep their trailing blank and their weight; a word wider than the box stands alone.
     private IEnumerable<IReadOnlyList<RichTextRun>> Wrap(IReadOnlyList<RichTextRun> line, float size, float width, bool inWorld)
