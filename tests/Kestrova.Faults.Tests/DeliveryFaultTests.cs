@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Engine.Logging;
 using Kestrova.Faults.Tests.Support;
 using Pelmora.Testing.RecordStore;
@@ -12,6 +14,8 @@ namespace Kestrova.Faults.Tests;
 /// </summary>
 public sealed class DeliveryFaultTests(ITestOutputHelper output) : IDisposable
 {
+    private static readonly Regex KeptLine = new(" kept (\\d+) statements that were not sent yet", RegexOptions.CultureInvariant);
+
     private readonly string _folder = Directory.CreateTempSubdirectory("pelmora-faults-").FullName;
     private readonly string _email = $"{Guid.NewGuid():N}@tests.example.invalid";
     private readonly FaultProxy _proxy = new(new Uri(TestRecordStore.Endpoint ?? "http://127.0.0.1:9/xAPI/"));
@@ -110,8 +114,11 @@ public sealed class DeliveryFaultTests(ITestOutputHelper output) : IDisposable
         var quit = first.Quit();
         output.WriteLine($"Outage {outage?.ToString() ?? "port closed"}: scene change {sceneChange.TotalMilliseconds:0} ms, quit {quit.TotalMilliseconds:0} ms on the main thread.");
         Assert.True(sceneChange < TimeSpan.FromSeconds(5) && quit < TimeSpan.FromSeconds(5), $"{sceneChange} / {quit}");
-        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains(" kept 30 statements that were not sent yet", StringComparison.Ordinal));
-        Assert.Contains(log.Messages(LogLevel.Info), m => m.Contains(" kept 10 statements that were not sent yet", StringComparison.Ordinal));
+        // Usually one line for the scene change's 30 and one for the quit's 10; under load a statement between a
+        // failed try and its return to the queue is kept a moment later, in a line of its own. None is left out.
+        var keptCounts = log.Messages(LogLevel.Info).Select(m => KeptLine.Match(m)).Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+        Assert.True(keptCounts.Sum() == 40, "kept: " + string.Join(", ", keptCounts));
         Assert.Empty(Ledger.StoredIds(_email));
         var kept = Ledger.KeptIds(_folder);
         Assert.Equal(Ledger.LocalIds(_folder).Order(StringComparer.Ordinal), kept.Order(StringComparer.Ordinal));
