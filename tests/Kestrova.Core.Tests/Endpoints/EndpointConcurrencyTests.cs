@@ -78,25 +78,13 @@ public class EndpointConcurrencyTests
     [Fact]
     public void An_immediate_send_waits_for_the_delivery_under_way_instead_of_overlapping_it()
     {
-        CapturingEndpoint endpoint = null!;
-        using var scene = TrackingScene.Load(() => endpoint = new SceneObject("Endpoint").AddComponent<CapturingEndpoint>());
-        using var inDelivery = new ManualResetEventSlim();
-        using var release = new ManualResetEventSlim();
-        endpoint.BeforeAnswer = statement =>
-        {
-            if (statement.ToString() == "slow")
-            {
-                inDelivery.Set();
-                release.Wait();
-            }
-        };
-        endpoint.SendStatement(new TestStatement("slow"));
-        Assert.True(inDelivery.Wait(10_000));
+        using var slow = SlowDelivery.Start();
+        var endpoint = slow.Endpoint;
 
         var immediate = new Thread(() => endpoint.SendStatementImmediate(new TestStatement("now")));
         immediate.Start();
         Assert.False(immediate.Join(100));
-        release.Set();
+        slow.Release();
         immediate.Join();
 
         Assert.Equal(["slow", "now"], endpoint.DeliveredLabels);
@@ -106,20 +94,8 @@ public class EndpointConcurrencyTests
     [Fact]
     public void An_immediate_send_behind_a_delivery_that_takes_longer_than_its_bound_joins_the_queue_instead()
     {
-        CapturingEndpoint endpoint = null!;
-        using var scene = TrackingScene.Load(() => endpoint = new SceneObject("Endpoint").AddComponent<CapturingEndpoint>());
-        using var inDelivery = new ManualResetEventSlim();
-        using var release = new ManualResetEventSlim();
-        endpoint.BeforeAnswer = statement =>
-        {
-            if (statement.ToString() == "slow")
-            {
-                inDelivery.Set();
-                release.Wait();
-            }
-        };
-        endpoint.SendStatement(new TestStatement("slow"));
-        Assert.True(inDelivery.Wait(10_000));
+        using var slow = SlowDelivery.Start();
+        var endpoint = slow.Endpoint;
 
         var watch = System.Diagnostics.Stopwatch.StartNew();
         endpoint.SendStatementImmediate(new TestStatement("now"));
@@ -127,9 +103,52 @@ public class EndpointConcurrencyTests
 
         Assert.Equal(["now"], endpoint.QueuedLabels);
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), watch.Elapsed.ToString());
-        release.Set();
+        slow.Release();
         Assert.True(endpoint.WaitForDeliveries(2));
         Assert.Equal(["slow", "now"], endpoint.DeliveredLabels);
         Assert.False(endpoint.SawOverlap);
+    }
+
+    /// <summary>An endpoint whose worker is held inside the delivery of a statement "slow" until released.</summary>
+    private sealed class SlowDelivery : IDisposable
+    {
+        private readonly TrackingScene _scene;
+        private readonly ManualResetEventSlim _release = new();
+
+        private SlowDelivery(TrackingScene scene, CapturingEndpoint endpoint)
+        {
+            _scene = scene;
+            Endpoint = endpoint;
+        }
+
+        public CapturingEndpoint Endpoint { get; }
+
+        public static SlowDelivery Start()
+        {
+            CapturingEndpoint endpoint = null!;
+            var scene = TrackingScene.Load(() => endpoint = new SceneObject("Endpoint").AddComponent<CapturingEndpoint>());
+            var slow = new SlowDelivery(scene, endpoint);
+            using var inDelivery = new ManualResetEventSlim();
+            endpoint.BeforeAnswer = statement =>
+            {
+                if (statement.ToString() == "slow")
+                {
+                    inDelivery.Set();
+                    slow._release.Wait();
+                }
+            };
+            endpoint.SendStatement(new TestStatement("slow"));
+            Assert.True(inDelivery.Wait(10_000));
+            return slow;
+        }
+
+        public void Release() => _release.Set();
+
+        public void Dispose()
+        {
+            _release.Set();
+            _scene.Dispose();
+            _release.Dispose();
+        }
     }
 }
