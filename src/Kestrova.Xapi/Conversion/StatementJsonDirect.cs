@@ -27,7 +27,7 @@ internal static class StatementJsonDirect
         var activity = s.GetActivity()
             ?? throw new StatementConversionException($"The statement '{s.GetVerb().Key}' has no activity.");
         var score = s.GetScore();
-        CheckScore(score);
+        XapiClient_Ext.CheckScore(score);
         var ids = t_ids ??= new List<string>(16);
         ids.Clear();
         ResolveIdentifiers(s, activity, baseIri, ids);
@@ -168,8 +168,7 @@ internal static class StatementJsonDirect
             {
                 if (string.Equals(ids[j], id, StringComparison.Ordinal))
                 {
-                    throw new StatementConversionException(
-                        $"The extension {id} stands more than once in one extension list; each may stand only once.");
+                    throw XapiClient_Ext.RepeatedExtension(id);
                 }
             }
 
@@ -188,27 +187,6 @@ internal static class StatementJsonDirect
 
     private static KeyValuePair<string, string>[] PairsOf(IReadOnlyDictionary<string, string> map) =>
         map.Count == 0 ? [] : Pairs.GetValue(map, static texts => [.. texts]);
-
-    private static void CheckScore(Score? score)
-    {
-        if (score is null)
-        {
-            return;
-        }
-
-        Check("scaled", score.Scaled);
-        Check("raw", score.Raw);
-        Check("min", score.Min);
-        Check("max", score.Max);
-
-        static void Check(string name, double? number)
-        {
-            if (number is { } value && !double.IsFinite(value))
-            {
-                throw new StatementConversionException($"The score's {name} is {value}, which a statement cannot hold.");
-            }
-        }
-    }
 
     private static void WriteAgent(Utf8JsonWriter writer, xAPI_Actor actor)
     {

@@ -132,8 +132,7 @@ public static class XapiClient_Ext
             }
             catch (ArgumentException)
             {
-                throw new StatementConversionException(
-                    $"The extension {iri} stands more than once in one extension list; each may stand only once.");
+                throw RepeatedExtension(iri.ToString());
             }
         }
         return result;
@@ -161,22 +160,27 @@ public static class XapiClient_Ext
             var name = Identifiers.Of(extension, uri).ToString();
             if (jObject.ContainsKey(name))
             {
-                throw new StatementConversionException(
-                    $"The extension {name} stands more than once in one extension list; each may stand only once.");
+                throw RepeatedExtension(name);
             }
 
             jObject.Add(name, ExtensionValueText.Format(value) ?? "null");
         }
     }
 
-    private static void CheckScore(Score? score)
+    /// <summary>Refuses a score number that JSON cannot hold (not finite).</summary>
+    internal static void CheckScore(Score? score)
     {
         if (score is null)
         {
             return;
         }
 
-        foreach (var (name, number) in new[] { ("scaled", score.Scaled), ("raw", score.Raw), ("min", score.Min), ("max", score.Max) })
+        Check("scaled", score.Scaled);
+        Check("raw", score.Raw);
+        Check("min", score.Min);
+        Check("max", score.Max);
+
+        static void Check(string name, double? number)
         {
             if (number is { } value && !double.IsFinite(value))
             {
@@ -184,4 +188,8 @@ public static class XapiClient_Ext
             }
         }
     }
+
+    /// <summary>The refusal of an extension that stands twice in one list, alike on every conversion road.</summary>
+    internal static StatementConversionException RepeatedExtension(string id) =>
+        new($"The extension {id} stands more than once in one extension list; each may stand only once.");
 }

@@ -81,9 +81,10 @@ public partial class LearningRecordStore
         {
             var (store, user) = StoreKey();
             var key = store + "\n" + user;
-            if (_kept.Count == 0 && (RecordStoreOutbox.Version(file) != _claimedVersion || key != _claimedKey))
+            var version = RecordStoreOutbox.Version(file);
+            if (_kept.Count == 0 && (version != _claimedVersion || key != _claimedKey))
             {
-                _claimedVersion = RecordStoreOutbox.Version(file);
+                _claimedVersion = version;
                 _claimedKey = key;
                 try
                 {

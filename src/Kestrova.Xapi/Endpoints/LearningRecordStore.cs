@@ -82,12 +82,7 @@ public partial class LearningRecordStore : BasicAuthEndpoint
         }
         var failure = DescribeFailure(result);
         DebugLog.xAPI.Error("Error Message: {0}, Http Error: {1}", failure, LogText.Escape(Describe(result.TransportError)));
-        ReportFailureDetail(result.StatusCode switch
-        {
-            401 or 403 => $"HTTP {result.StatusCode}: the record store refused the credentials",
-            { } status => "HTTP " + status,
-            null => "no answer",
-        });
+        ReportFailureDetail(StatusText(result.StatusCode) ?? "no answer");
         return TransferCode.Error;
     }
 
@@ -97,13 +92,16 @@ public partial class LearningRecordStore : BasicAuthEndpoint
     private static string DescribeFailure(SaveStatementResult result)
     {
         var answer = LogText.Escape(result.ErrorMessage);
-        return result.StatusCode switch
-        {
-            401 or 403 => $"HTTP {result.StatusCode}: the record store refused the credentials: {answer}",
-            { } status => $"HTTP {status}: {answer}",
-            null => answer,
-        };
+        return StatusText(result.StatusCode) is { } status ? $"{status}: {answer}" : answer;
     }
+
+    /// <summary>The store's answer code as a failure line names it; null when no answer came.</summary>
+    private static string? StatusText(int? statusCode) => statusCode switch
+    {
+        401 or 403 => $"HTTP {statusCode}: the record store refused the credentials",
+        { } status => "HTTP " + status,
+        null => null,
+    };
 
     private RecordStoreClient CreateClient()
     {
