@@ -25,7 +25,11 @@ internal sealed class LabelRenderer(TextDrawing text)
     private const float LiftTowardCamera = 0.1f;
 
     private readonly TextDrawing _text = text;
-    private readonly List<(float Depth, Action Draw)> _items = [];
+    private readonly List<WorldText> _items = [];
+
+    /// <summary>A text to draw this frame: a label centred on its anchor (no box), or a panel's text in its box.</summary>
+    private readonly record struct WorldText(float Depth, string Text, UiRect? Box, float Size, Mathematics.Color Color,
+        TextAlignment Alignment, TextPlacement Placement);
 
     public void Draw(ViewCamera view)
     {
@@ -55,9 +59,16 @@ internal sealed class LabelRenderer(TextDrawing text)
         RaylibApi.BeginMode3D(view.RaylibCamera);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask(); // the see-through margins of one text must not hide a text behind it
-        foreach (var (_, draw) in _items)
+        foreach (var item in _items)
         {
-            draw();
+            if (item.Box is { } box)
+            {
+                _text.DrawInBox(item.Text, box, item.Size, item.Color, item.Alignment, wrap: true, placement: item.Placement);
+            }
+            else
+            {
+                _text.DrawCentred(item.Text, Vector2.Zero, item.Size, item.Color, item.Placement);
+            }
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -77,7 +88,7 @@ internal sealed class LabelRenderer(TextDrawing text)
         var pixels = label.FontSize * label.Transform.LossyScale.Y * placed.PixelsPerUnit;
         if (Readable(pixels, view))
         {
-            _items.Add((placed.Depth, () => _text.DrawCentred(label.Text, Vector2.Zero, pixels, label.Color, placed.Placement)));
+            _items.Add(new WorldText(placed.Depth, label.Text, null, pixels, label.Color, TextAlignment.Center, placed.Placement));
         }
     }
 
@@ -112,8 +123,7 @@ internal sealed class LabelRenderer(TextDrawing text)
         }
 
         var box = new UiRect(-(uiText.Size.X * scale / 2f), -(uiText.Size.Y * scale / 2f), uiText.Size.X * scale, uiText.Size.Y * scale);
-        _items.Add((placed.Depth, () => _text.DrawInBox(uiText.Text, box, size, uiText.Color, uiText.Alignment, wrap: true,
-            placement: placed.Placement)));
+        _items.Add(new WorldText(placed.Depth, uiText.Text, box, size, uiText.Color, uiText.Alignment, placed.Placement));
     }
 
     private readonly record struct Placed(float Depth, float PixelsPerUnit, TextPlacement Placement);

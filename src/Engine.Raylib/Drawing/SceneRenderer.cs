@@ -25,7 +25,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly FlatShader _shader = new();
     private readonly VertexStream _stream = new();
     private readonly List<(float Depth, MeshRenderer Renderer)> _opaque = [];
-    private readonly List<(float Depth, Action Draw)> _seeThrough = [];
+    private readonly List<SeeThroughItem> _seeThrough = [];
+
+    /// <summary>A see-through renderer, or an unlit shape (a light's glow, a particle), drawn far to near.</summary>
+    private readonly record struct SeeThroughItem(float Depth, MeshRenderer? Renderer, UnitMesh? Mesh = null,
+        Vector3 Position = default, float Size = 0f, Color Color = default);
     private readonly Dictionary<MeshRenderer, LitMesh> _lit = new(ReferenceEqualityComparer.Instance);
     private int _frame;
     private Vector3 _eye;
@@ -46,9 +50,16 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         var opaqueCount = _stream.Count;
-        foreach (var (_, draw) in _seeThrough)
+        foreach (var item in _seeThrough)
         {
-            draw();
+            if (item.Renderer is { } renderer)
+            {
+                AddRenderer(renderer);
+            }
+            else
+            {
+                AddUnlit(item.Mesh!, item.Position, item.Size, item.Color);
+            }
         }
 
         RaylibApi.BeginMode3D(view.RaylibCamera);
@@ -114,7 +125,7 @@ internal sealed class SceneRenderer : IDisposable
             }
             else
             {
-                _seeThrough.Add((depth, () => AddRenderer(renderer)));
+                _seeThrough.Add(new SeeThroughItem(depth, renderer));
             }
         }
 
@@ -125,7 +136,7 @@ internal sealed class SceneRenderer : IDisposable
                 var glow = light.Color.WithAlpha(Math.Clamp(light.Intensity * 4f, 0.15f, 0.8f));
                 var position = light.Transform.Position;
                 var size = 2f * (0.03f + (0.05f * MathF.Min(light.Intensity, 1f)));
-                _seeThrough.Add((view.DepthOf(position), () => AddUnlit(PrimitiveMeshes.For(PrimitiveShape.Sphere), position, size, glow)));
+                _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, PrimitiveMeshes.For(PrimitiveShape.Sphere), position, size, glow));
             }
         }
 
@@ -134,7 +145,7 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var particle in effect.CurrentParticles())
             {
                 var (position, size, color) = (particle.Position, particle.Size, particle.Color);
-                _seeThrough.Add((view.DepthOf(position), () => AddUnlit(PrimitiveMeshes.For(PrimitiveShape.Box), position, size, color)));
+                _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, PrimitiveMeshes.For(PrimitiveShape.Box), position, size, color));
             }
         }
 

@@ -45,13 +45,6 @@ public static class ControlKit
         return block;
     }
 
-    public static AudioSource Sound(SceneObject owner, AudioClip clip)
-    {
-        var source = owner.AddComponent<AudioSource>();
-        source.Clip = clip;
-        return source;
-    }
-
     public static TextLabel Caption(SceneObject parent, Vector3 localPosition, string text) =>
         SceneKit.Label("Caption", localPosition, text, 0.035f, CaptionColor, parent);
 }

@@ -51,8 +51,8 @@ public static class LeverBuilder
         lever.LeverJoint = hinge;
         lever.AnimatedJoint = hinge;
         lever.GrabInteractable = ControlKit.Handle(hinge.SceneObject, new Vector3(0f, ArmLength, 0f), ControlKit.HandleMaterial);
-        lever.Sound = ControlKit.Sound(root, ClipPresets.Click());
-        lever.ErrorSound = ControlKit.Sound(root, ClipPresets.Error());
+        lever.Sound = ControlParts.Sound(root, ClipPresets.Click());
+        lever.ErrorSound = ControlParts.Sound(root, ClipPresets.Error());
         return lever;
     }
 

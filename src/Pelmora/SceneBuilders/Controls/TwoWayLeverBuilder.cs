@@ -44,8 +44,8 @@ public static class TwoWayLeverBuilder
         lever.DownFunction = down;
         lever.Joint = hinge;
         lever.Interactable = ControlKit.Handle(hinge.SceneObject, new Vector3(0f, ArmLength, 0f), ControlKit.TwoWayHandleMaterial);
-        lever.ActivationSound = ControlKit.Sound(root, ClipPresets.Click());
-        lever.ErrorSound = ControlKit.Sound(root, ClipPresets.Error());
+        lever.ActivationSound = ControlParts.Sound(root, ClipPresets.Click());
+        lever.ErrorSound = ControlParts.Sound(root, ClipPresets.Error());
         return lever;
     }
 

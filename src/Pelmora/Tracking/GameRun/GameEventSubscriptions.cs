@@ -41,17 +41,7 @@ internal sealed class GameEventSubscriptions(TrackingBehaviour behaviour)
         _removals.Clear();
     }
 
-    private void Guarded(string trackingEvent, Action raise)
-    {
-        try
-        {
-            raise();
-        }
-        catch (Exception exception)
-        {
-            Log.Error($"Tracking of {trackingEvent} failed and was skipped: {exception.GetType().Name}: {exception.Message}", behaviour);
-        }
-    }
+    private void Guarded(string trackingEvent, Action raise) => Guarded(trackingEvent, static r => r(), raise);
 
     private void Guarded<T>(string trackingEvent, Action<T> raise, T value)
     {
