@@ -6,7 +6,7 @@ using Engine.SceneManagement;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
-using Pelmora.MachineSystem.Panel;
+using Pelmora.MachineSystem.Units;
 using Pelmora.SceneBuilders;
 using Pelmora.Tracking;
 
@@ -30,12 +30,12 @@ public sealed class WonGameTests
         host.LoadScene(PelmoraScenes.GameLarge);
         var game = GameManager.Instance!;
         var metaModel = MetaModelManager.Instance!;
-        var accumulator = World.FindAll<AccumulatorReadout>().Single().Label!;
-        string? accumulatorAtStart = null;
+        var accumulator = (PhysicalACC)PhysicalModelManager.Instance!.ACC_Machine!;
+        int? accumulatorAtStart = null;
         game.GameStarted.AddListener(() =>
         {
             order.Add("GameStarted");
-            accumulatorAtStart = accumulator.Text;
+            accumulatorAtStart = accumulator.Counter;
         });
         game.GameFinished.AddListener(() => order.Add("GameFinished"));
         game.GameAborted.AddListener(() => order.Add("GameAborted"));
@@ -45,7 +45,7 @@ public sealed class WonGameTests
 
         host.Step();
         Assert.Equal(["GameStarted"], order);
-        Assert.Equal("ACC: 1", accumulatorAtStart);
+        Assert.Equal(1, accumulatorAtStart);
 
         var expected = metaModel.MistakeModule!.ToDoList.ToList();
         Assert.Equal(MicroInstruction.Stop, expected[^1]);
@@ -75,10 +75,11 @@ public sealed class WonGameTests
         Assert.Equal(["GameFinished", "Applied:" + expected[^2]], order.Skip(last + 1));
         Assert.Contains("Game Won", host.Log.Messages(LogLevel.Info));
         Assert.Equal(1, game.AudioSource.History.Count(p => p.ClipName == game.GameSuccessfull!.Name));
-        Assert.Equal("ACC: " + metaModel.neumannMachine.Accumulator.AccCount, accumulator.Text);
 
         host.RunFor(GameManager.EndOfGameDelay - 0.2);
         Assert.Equal(PelmoraScenes.GameLarge, Scenes.Active.BuildIndex);
+        // The accumulator unit shows a sum or a difference a second after the step.
+        Assert.Equal(metaModel.neumannMachine.Accumulator.AccCount, accumulator.Counter);
         Assert.Equal(pseudonym, StudyAnonymizer.Instance!.Pseudonym);
         host.RunFor(0.3);
         Assert.Equal(PelmoraScenes.EndScene, Scenes.Active.BuildIndex);

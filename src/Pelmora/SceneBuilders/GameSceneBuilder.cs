@@ -12,8 +12,8 @@ using Pelmora.Tracking;
 namespace Pelmora.SceneBuilders;
 
 /// <summary>
-/// Scenes 1 to 4: the game's managers, its sounds, the hidden actions and the stand-in panel of buttons with the
-/// accumulator's value. One method per concern, so that further set-up (tracking) adds a method of its own.
+/// Scenes 1 to 4: the game's managers, its sounds, the hidden actions and the walk-in machine around the learner.
+/// One method per concern, so that further set-up (tracking) adds a method of its own.
 /// With <paramref name="builtInTracking"/> the scene also carries the framework's ready-made tracking.
 /// </summary>
 public class GameSceneBuilder(string title, bool builtInTracking = false) : ISceneBuilder
@@ -24,9 +24,6 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
     /// <summary>Key of the hidden action that quits the application.</summary>
     public const KeyCode QuitKey = KeyCode.F10;
 
-    /// <summary>Metres from the learner to the panel, within the reach of the desktop hands.</summary>
-    public const float PanelDistance = 1.6f;
-
     protected string Title { get; } = title;
 
     protected GameManager GameManager { get; private set; } = null!;
@@ -34,6 +31,9 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
     protected MetaModelManager MetaModelManager { get; private set; } = null!;
 
     protected PhysicalModelManager PhysicalModelManager { get; private set; } = null!;
+
+    /// <summary>The walk-in machine's stations, once built.</summary>
+    protected WalkInMachine WalkInMachine { get; private set; } = null!;
 
     public void Build()
     {
@@ -43,8 +43,7 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
         BuildAudio();
         BuildHiddenActions();
         BuildModelManagers();
-        BuildButtonPanel();
-        BuildAccumulatorDisplay();
+        BuildWalkInMachine();
         BuildStatusDisplay();
         BuildTracking();
         BuildExtras();
@@ -73,8 +72,7 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
         ControlHands.Equip(DesktopRig.Create(Vector3.Zero));
         SceneKit.Light("Room Light", new Vector3(0f, 3f, 0.5f), 1.2f, 12f);
         SceneKit.Room(new Color(0.3f, 0.3f, 0.32f), new Color(0.2f, 0.22f, 0.28f));
-        SceneKit.Label("Level Title", new Vector3(-1.05f, SceneKit.EyeHeight + 0.66f, PanelDistance), Title, 0.07f,
-            new Color(0.8f, 0.85f, 0.95f));
+        SceneKit.Label("Level Title", new Vector3(0f, 2.75f, 3.9f), Title, 0.16f, new Color(0.8f, 0.85f, 0.95f));
     }
 
     protected virtual void BuildGameManager()
@@ -105,14 +103,12 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
         MetaModelManager.PhysicalModelManager = PhysicalModelManager;
     }
 
-    protected virtual void BuildButtonPanel() => ButtonPanelBuilder.Build(new Vector3(0f, SceneKit.EyeHeight, PanelDistance));
-
-    protected virtual void BuildAccumulatorDisplay() =>
-        PhysicalModelManager.ACC_Machine = ButtonPanelBuilder.AccumulatorDisplay(new Vector3(-0.3f, SceneKit.EyeHeight + 0.66f, PanelDistance));
+    protected virtual void BuildWalkInMachine() => WalkInMachine = WalkInMachineBuilder.Build(Vector3.Zero, PhysicalModelManager);
 
     protected virtual void BuildStatusDisplay()
     {
-        var label = SceneKit.Label("Start Problem", new Vector3(0f, SceneKit.EyeHeight - 0.66f, PanelDistance - 0.1f), "", 0.07f,
+        // Between the two middle stations, where the learner looks when the scene starts.
+        var label = SceneKit.Label("Start Problem", new Vector3(0f, SceneKit.EyeHeight + 0.5f, 2.2f), "", 0.07f,
             new Color(1f, 0.45f, 0.35f));
         label.SceneObject.AddComponent<GameStartProblemDisplay>().Label = label;
     }

@@ -7,13 +7,14 @@ using NeumannMetaModel;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.SceneBuilders;
+using Pelmora.Testing.WalkIn;
 using Pelmora.Testing.Window;
 
 namespace Pelmora.EndToEnd.Tests.Window;
 
 /// <summary>
-/// The large game in a real window: drawn frame by frame while the desktop rig's hand pushes the panel buttons.
-/// The mouse button is scripted, so the test does not depend on how the display delivers faked clicks.
+/// The large game in a real window: drawn frame by frame while the desktop rig's hand works the walk-in machine.
+/// The mouse is scripted, so the test does not depend on how the display delivers faked input.
 /// </summary>
 public sealed class GameWindowTests
 {
@@ -23,77 +24,52 @@ public sealed class GameWindowTests
     public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "Screenshots", "game-after-first-steps.png");
 
     [WindowFact]
-    public void Pushing_the_panel_buttons_in_order_wins_the_game_in_the_window_and_the_accumulator_is_shown()
+    public void The_fetch_and_the_first_instruction_played_with_the_rig_in_the_window_and_the_game_won()
     {
         RunInWindow((window, host) =>
         {
             var rig = World.FindFirst<DesktopRig>()!;
             window.RunFrame(Frame);
 
-            var buttons = World.FindAll<ButtonRelay>().ToDictionary(r => r.mapToInstruction);
             var toDo = MetaModelManager.Instance!.MistakeModule!.ToDoList;
             var finished = false;
             GameManager.Instance!.GameFinished.AddListener(() => finished = true);
-            var steps = 0;
-            // The hand pushes the buttons of the fetch and the first instruction (drawing every frame is slow);
-            // the rest of the game is pressed button by button.
-            while (toDo.Count > 1 && steps < 9)
+            var machine = WalkInLookup.Find();
+            var hands = new RigHands(rig,
+                (dx, dy) => host.Input.MousePosition += new System.Numerics.Vector3(dx, dy, 0f),
+                down => host.Input.SetMouseButton(0, down),
+                away => host.Input.Scroll(new System.Numerics.Vector2(0f, away ? 1f : -1f)),
+                frames =>
+                {
+                    for (var frame = 0; frame < frames; frame++)
+                    {
+                        window.RunFrame(Frame);
+                    }
+                });
+            // The rig works the fetch and the first instruction (drawing every frame is slow); the rest of the
+            // game is played without aiming.
+            var byRig = new WalkInPlayer(machine, hands);
+            for (var steps = 0; toDo.Count > 1 && steps < 9; steps++)
             {
                 var remaining = toDo.Count;
-                var target = buttons[toDo[0]].Transform.Position;
-                rig.Transform.Position = new(target.X, target.Y - SceneKit.EyeHeight, 0f);
-                // Aim first, as a learner does: the click goes to what lies under the crosshair.
-                RunUntil(window, () => rig.HoveredCollider?.SceneObject == buttons[toDo[0]].SceneObject);
-                host.Input.SetMouseButton(0, true);
-                RunUntil(window, () => toDo.Count < remaining);
-                host.Input.SetMouseButton(0, false);
-                RunUntil(window, () => rig.RightHand?.State == RigHandState.Idle);
-                for (var frame = 0; frame < 20; frame++)
-                {
-                    window.RunFrame(Frame);
-                }
-
-                Assert.True(toDo.Count == remaining - 1, $"The push on {toDo[0]} was not taken.");
-                steps++;
+                var step = toDo[0];
+                byRig.Perform(step);
+                Assert.True(toDo.Count == remaining - 1, $"{step} was not taken in the window.");
             }
 
             // Fetch and Take are done: the accumulator holds the first value of the program.
-            rig.Transform.Position = System.Numerics.Vector3.Zero;
-            window.RunFrame(Frame);
+            hands.LookAt(machine.Accumulator.Unit.Transform.Position + new System.Numerics.Vector3(0f, SceneKit.EyeHeight, 0f));
             Directory.CreateDirectory(Path.GetDirectoryName(ScreenshotPath)!);
             window.CaptureNextFrame(ScreenshotPath);
             window.RunFrame(Frame);
-            AssertAccumulatorIsShown(window, MetaModelManager.Instance.neumannMachine.Accumulator.AccCount);
+            Assert.True(File.Exists(ScreenshotPath), window.LastScreenshotError ?? "The frame was not saved.");
+            Assert.Equal(12, machine.Accumulator.Unit.Counter);
 
-            while (toDo.Count > 1)
-            {
-                buttons[toDo[0]].ButtonPressed();
-                for (var frame = 0; frame < 20; frame++)
-                {
-                    window.RunFrame(Frame);
-                }
-            }
+            new WalkInPlayer(machine, new DirectHands(seconds => hands.Wait(seconds))).PlayToTheEnd(toDo);
 
             Assert.True(finished);
             Assert.DoesNotContain(host.Log.Messages(Engine.Logging.LogLevel.Info), m => m.StartsWith("Wrong", StringComparison.Ordinal));
         });
-    }
-
-    private static void RunUntil(DesktopWindow window, Func<bool> condition, int maxFrames = 600)
-    {
-        for (var frame = 0; frame < maxFrames && !condition(); frame++)
-        {
-            window.RunFrame(Frame);
-        }
-    }
-
-    private static void AssertAccumulatorIsShown(DesktopWindow window, int value)
-    {
-        Assert.Equal(12, value);
-        // The readout is drawn in yellow above the panel, in the upper middle of the view.
-        var yellow = Picture.Load(ScreenshotPath).Count(window.Width / 3, 0, window.Width * 2 / 3, window.Height / 4,
-            pixel => pixel.R > 200 && pixel.G > 170 && pixel.B < 120);
-        Assert.True(yellow > 500, $"Only {yellow} yellow pixels where the accumulator should be.");
     }
 
     private static void RunInWindow(Action<DesktopWindow, HeadlessHost> body)

@@ -7,8 +7,10 @@ using Engine.SceneManagement;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
-using Pelmora.MachineSystem.Panel;
+using Pelmora.MachineSystem.Controls.CardSlits;
+using Pelmora.MachineSystem.Controls.Levers;
 using Pelmora.SceneBuilders;
+using Pelmora.Testing.WalkIn;
 using Pelmora.Tracking;
 
 namespace Pelmora.Tests.SceneBuilders;
@@ -32,7 +34,7 @@ public sealed class PelmoraScenesTests
     [InlineData(PelmoraScenes.TutorialSmall)]
     [InlineData(PelmoraScenes.GameLarge)]
     [InlineData(PelmoraScenes.GameSmall)]
-    public void A_game_scene_starts_with_its_managers_sounds_and_one_button_per_performable_step(int level)
+    public void A_game_scene_starts_with_its_managers_sounds_and_a_walk_in_control_for_every_performable_step(int level)
     {
         using var host = Host();
         host.LoadScene(level);
@@ -48,34 +50,40 @@ public sealed class PelmoraScenesTests
         Assert.Equal(GameSceneBuilder.BackToMenuKey, game.BackToMenu!.Key);
         Assert.Equal(GameSceneBuilder.QuitKey, game.QuitApplication!.Key);
 
+        var machine = WalkInLookup.Find();
         var performable = Enum.GetValues<MicroInstruction>().Except([MicroInstruction.Init, MicroInstruction.Stop]);
-        var relayed = World.FindAll<ButtonRelay>().Select(r => r.mapToInstruction).ToList();
-        Assert.Equal(performable.Order(), relayed.Order());
-        Assert.Equal("ACC: 1", AccumulatorLabel().Text);
+        var controlled = World.FindAll<ButtonRelay>().Select(r => r.mapToInstruction)
+            .Concat(World.FindAll<LeverController>().Select(l => l.Function))
+            .Concat(World.FindAll<TwoWayLeverController>().SelectMany(l => (MicroInstruction[])[l.UpFunction, l.DownFunction]))
+            .Concat(World.FindAll<CardSlitController>().Select(s => s.Function))
+            .ToList();
+        Assert.Equal(performable.Order(), controlled.Order());
+        // Play starts with the accumulator at 1, the RAM at address 2 and the fetch on the board.
+        Assert.Equal(1, machine.Accumulator.Unit.Counter);
+        Assert.Equal(2, ((IRamUnit)machine.Ram.Unit).currentAddress);
         Assert.Null(game.StartProblem);
     }
 
     [Fact]
-    public void Pressing_the_panel_buttons_in_the_expected_order_plays_and_shows_the_accumulator()
+    public void Playing_the_expected_steps_with_the_walk_in_controls_wins_and_the_units_show_the_machine()
     {
         using var host = Host();
         host.LoadScene(PelmoraScenes.GameLarge);
         host.Step();
-        var buttons = World.FindAll<ButtonRelay>().ToDictionary(r => r.mapToInstruction);
         var expected = MetaModelManager.Instance!.MistakeModule!.ToDoList;
         var finished = 0;
         GameManager.Instance!.GameFinished.AddListener(() => finished++);
+        var machine = WalkInLookup.Find();
 
-        // The packed program begins with Take: after its block the accumulator holds the loaded value.
-        while (expected.Count > 1)
-        {
-            buttons[expected[0]].ButtonPressed();
-            host.RunFor(0.3);
-        }
+        new WalkInPlayer(machine, new DirectHands(host.RunFor)).PlayToTheEnd(expected);
 
         Assert.Equal(1, finished);
-        Assert.StartsWith("ACC: ", AccumulatorLabel().Text, StringComparison.Ordinal);
-        Assert.Equal("ACC: " + MetaModelManager.Instance.neumannMachine.Accumulator.AccCount, AccumulatorLabel().Text);
+        Assert.DoesNotContain(host.Log.Messages(Engine.Logging.LogLevel.Info), m => m.StartsWith("Wrong", StringComparison.Ordinal));
+        var model = MetaModelManager.Instance.neumannMachine;
+        // The stored program adds 12 and 9 into address 9 and takes 4 away into address 10.
+        Assert.Equal(21, model.RAM.GetPackage(9)!.Opnd);
+        Assert.Equal(17, model.RAM.GetPackage(10)!.Opnd);
+        Assert.Equal(model.Accumulator.AccCount, machine.Accumulator.Unit.Counter);
     }
 
     [Fact]
@@ -83,10 +91,10 @@ public sealed class PelmoraScenesTests
     {
         using var host = Host();
         host.LoadScene(PelmoraScenes.GameLarge);
-        var rig = World.FindFirst<DesktopRig>()!;
-        var button = World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.PcToAb);
-        rig.Transform.Position = new(button.Transform.Position.X, button.Transform.Position.Y - SceneKit.EyeHeight, 0f);
         host.Step();
+        var eject = WalkInLookup.Find().ProgramCounter.CardSlit.EjectButton!;
+        var hands = Hands(host);
+        hands.LookAt(eject.Transform.Position);
 
         host.Input.SetMouseButton(0, true);
         host.RunFor(3);
@@ -96,14 +104,14 @@ public sealed class PelmoraScenesTests
     }
 
     [Fact]
-    public void A_50_ms_click_on_a_panel_button_performs_its_step()
+    public void A_50_ms_click_on_an_eject_button_performs_its_step()
     {
         using var host = Host();
         host.LoadScene(PelmoraScenes.GameLarge);
-        var rig = World.FindFirst<DesktopRig>()!;
-        var button = World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.PcToAb);
-        rig.Transform.Position = new(button.Transform.Position.X, button.Transform.Position.Y - SceneKit.EyeHeight, 0f);
         host.Step();
+        var eject = WalkInLookup.Find().ProgramCounter.CardSlit.EjectButton!;
+        var hands = Hands(host);
+        hands.LookAt(eject.Transform.Position);
 
         host.Input.SetMouseButton(0, true);
         host.Step(3);
@@ -111,21 +119,19 @@ public sealed class PelmoraScenesTests
         host.RunFor(1);
 
         Assert.Equal(MicroInstruction.RamToDb, MetaModelManager.Instance!.MistakeModule!.ToDoList[0]);
-        Assert.Equal(RigHandState.Idle, rig.RightHand!.State);
+        Assert.Equal(RigHandState.Idle, World.FindFirst<DesktopRig>()!.RightHand!.State);
     }
 
     [Fact]
-    public void The_desktop_hand_pushed_into_a_button_performs_its_step()
+    public void A_push_button_clicked_out_of_turn_is_refused_as_a_wrong_step()
     {
         using var host = Host();
         host.LoadScene(PelmoraScenes.GameLarge);
-        var rig = World.FindFirst<DesktopRig>()!;
-        var button = World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == MicroInstruction.AccIncr);
-        rig.Transform.Position = new(button.Transform.Position.X, 0f, 0f);
         host.Step();
+        var button = WalkInLookup.Find().Accumulator.IncrementButton;
 
-        host.Input.SetMouseButton(0, true);
-        host.RunFor(1.5);
+        Hands(host).Press(button.SceneObject, button.ButtonPressed);
+        host.RunFor(1);
 
         Assert.Contains("Wrong instruction: AccIncr, should be PcToAb", host.Log.Messages(Engine.Logging.LogLevel.Info));
     }
@@ -161,5 +167,10 @@ public sealed class PelmoraScenesTests
         Assert.Equal("User: " + StudyAnonymizer.Instance!.Pseudonym, label.Text);
     }
 
-    private static TextLabel AccumulatorLabel() => World.FindAll<AccumulatorReadout>().Single().Label!;
+    /// <summary>The rig's right hand worked by the scripted mouse.</summary>
+    private static RigHands Hands(HeadlessHost host) => new(World.FindFirst<DesktopRig>()!,
+        (dx, dy) => host.Input.MousePosition += new System.Numerics.Vector3(dx, dy, 0f),
+        down => host.Input.SetMouseButton(0, down),
+        away => host.Input.Scroll(new System.Numerics.Vector2(0f, away ? 1f : -1f)),
+        frames => host.Step(frames));
 }
