@@ -16,27 +16,28 @@ public sealed record WalkInMachine(
 /// <summary>
 /// The walk-in machine: its four units stand on an arc around the learner, each turned to face them, so that
 /// every control is in reach by turning alone and the learner carries cards and packages between them (the
-/// learner is the bus). From left to right: program counter, instruction register, RAM, accumulator; the RAM
-/// stands between the two units that it trades packages with, and the two card slits that feed it face it
-/// from the left.
+/// learner is the bus). From left to right: instruction register, RAM, accumulator, program counter. The RAM
+/// stands between the two units that it trades packages with, next to the instruction register's card slit;
+/// the program counter's card passes the accumulator on its way, which has no button that a passing card or
+/// hand would press by touch.
 /// </summary>
 public static class WalkInMachineBuilder
 {
     /// <summary>Distance of each station's front from the learner's starting place, metres.</summary>
     public const float Radius = 1.7f;
 
-    /// <summary>Headings of the stations from the learner, degrees (0 straight ahead, positive to the right).</summary>
-    public static readonly float[] Headings = [-76f, -26f, 25f, 77f];
+    /// <summary>Headings of the stations from the learner, left to right, degrees (0 straight ahead, positive to the right).</summary>
+    public static readonly float[] Headings = [-77f, -26f, 26f, 78f];
 
     /// <summary>Builds the machine around <paramref name="learner"/> and hands its units to <paramref name="units"/>.</summary>
     public static WalkInMachine Build(Vector3 learner, PhysicalModelManager units)
     {
         ArgumentNullException.ThrowIfNull(units);
-        var machine = new WalkInMachine(
-            ProgramCounterStationBuilder.Build(StationRoot("Program Counter", learner, Headings[0])),
-            InstructionRegisterStationBuilder.Build(StationRoot("Instruction Register", learner, Headings[1])),
-            RamStationBuilder.Build(StationRoot("RAM", learner, Headings[2])),
-            AccumulatorStationBuilder.Build(StationRoot("Accumulator", learner, Headings[3])));
+        var instructionRegister = InstructionRegisterStationBuilder.Build(StationRoot("Instruction Register", learner, Headings[0]));
+        var ram = RamStationBuilder.Build(StationRoot("RAM", learner, Headings[1]));
+        var accumulator = AccumulatorStationBuilder.Build(StationRoot("Accumulator", learner, Headings[2]));
+        var programCounter = ProgramCounterStationBuilder.Build(StationRoot("Program Counter", learner, Headings[3]));
+        var machine = new WalkInMachine(programCounter, instructionRegister, ram, accumulator);
         units.PC_Machine = machine.ProgramCounter.Unit;
         units.INS_Machine = machine.InstructionRegister.Unit;
         units.RAM_Machine = machine.Ram.Unit;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Interaction;
+using Engine.Objects;
 using NeumannMetaModel;
 using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.MachineSystem.Controls.Packages;
@@ -20,13 +21,19 @@ public sealed class WalkInPlayer(WalkInMachine machine, ILearnerHands hands)
     /// <summary>Long enough for every unit's and control's routine that a step starts to finish.</summary>
     public const double SettleSeconds = 2.6;
 
-    /// <summary>Plays the expected steps until only the program's Stop is left.</summary>
-    public void PlayToTheEnd(IReadOnlyList<MicroInstruction> toDo, int maxSteps = 200)
+    /// <summary>Plays the expected steps until only the program's Stop is left; fails at a step that is not taken.</summary>
+    public void PlayToTheEnd(IReadOnlyList<MicroInstruction> toDo)
     {
         ArgumentNullException.ThrowIfNull(toDo);
-        for (var step = 0; step < maxSteps && toDo.Count > 1; step++)
+        for (var done = 0; toDo.Count > 1; done++)
         {
-            Perform(toDo[0]);
+            var remaining = toDo.Count;
+            var step = toDo[0];
+            Perform(step);
+            if (toDo.Count != remaining - 1)
+            {
+                throw new InvalidOperationException($"Step {done + 1}, {step}, was not taken.");
+            }
         }
     }
 
@@ -135,7 +142,12 @@ public sealed class WalkInPlayer(WalkInMachine machine, ILearnerHands hands)
     {
         turn();
         hands.Wait(SettleSeconds);
-        if (tube.collidingPackage?.GetComponent<GrabInteractable>() is { } package)
+        // The package the tube put out rests before its mouth; the package displays of the units cannot be taken.
+        var package = World.FindAll<SimplePackageController>()
+            .Select(p => p.GetComponent<GrabInteractable>())
+            .Where(g => g is not null && Vector3.Distance(g.Transform.Position, tube.Transform.Position) < 0.5f)
+            .MinBy(g => Vector3.Distance(g!.Transform.Position, tube.Transform.Position));
+        if (package is not null)
         {
             hands.Take(package);
         }
