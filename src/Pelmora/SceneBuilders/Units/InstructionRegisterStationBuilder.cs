@@ -35,7 +35,7 @@ public static class InstructionRegisterStationBuilder
     public const float DisplayTextHeight = 0.12f;
 
     /// <summary>Floor of the input tube's mouth and top of the tray before it, metres.</summary>
-    public const float MouthHeight = 0.9f;
+    public const float MouthHeight = 1f;
 
     public static readonly Color FetchColor = new(0.55f, 0.85f, 1f);
     public static readonly Color ExecuteColor = new(1f, 0.78f, 0.3f);
@@ -45,13 +45,13 @@ public static class InstructionRegisterStationBuilder
     private const float PackageEdge = 0.2f;
 
     private static readonly Vector3 TubePosition = new(-0.42f, 0f, 0.03f);
-    private static readonly Vector3 DisplayRest = new(-0.4f, 1.55f, 0.03f);
-    private static readonly Vector3 LeverPivot = new(-0.16f, 1f, 0.02f);
+    private static readonly Vector3 DisplayRest = new(-0.4f, 1.62f, 0.03f);
+    private static readonly Vector3 LeverPivot = new(-0.16f, 1.08f, 0.02f);
     private static readonly Vector3 BoardCentre = new(0.26f, 1.72f, PanelFront - 0.01f);
     private static readonly Vector3 BoardSize = new(0.72f, 0.56f, 0.02f);
     private static readonly Vector3 ButtonSize = new(0.3f, 0.1f, 0.06f);
     private const float ButtonHeight = 1.35f;
-    private static readonly Vector3 SlitPosition = new(0.44f, 0.82f, -0.06f);
+    private static readonly Vector3 SlitPosition = new(0.44f, 0.92f, -0.06f);
 
     private static readonly Material PanelMaterial = new("Instruction register panel", new Color(0.1f, 0.1f, 0.13f));
     private static readonly Material BoardMaterial = new("Micro-code board", new Color(0.03f, 0.04f, 0.05f));
@@ -74,9 +74,9 @@ public static class InstructionRegisterStationBuilder
         var lever = LeverBuilder.Build("DB to INS Lever", LeverPivot, MicroInstruction.DbToIns, root);
         BuildDisplay(root, unit);
         BuildBoard(root, unit);
-        var decode = PushButtonBuilder.Build(root, new Vector3(0.09f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
+        var decode = PushButtonBuilder.Build(root, new Vector3(0.12f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
             MicroInstruction.InsToMc, ButtonSize);
-        var reset = PushButtonBuilder.Build(root, new Vector3(0.45f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
+        var reset = PushButtonBuilder.Build(root, new Vector3(0.47f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
             MicroInstruction.McSetZero, ButtonSize);
         var slit = BuildSlit(root);
 
@@ -169,7 +169,7 @@ public static class InstructionRegisterStationBuilder
         var top = (BoardSize.Y / 2f) - 0.025f;
         var textZ = -(BoardSize.Z / 2f) - 0.01f;
         var text = TopAligned(board, "Micro Instructions", new Vector3(0.04f, top, textZ), top, FetchColor);
-        var cursor = TopAligned(board, "Cursor", new Vector3(-(BoardSize.X / 2f) + 0.06f, top, textZ), top, ExecuteColor);
+        var cursor = TopAligned(board, "Cursor", new Vector3(-0.19f, top, textZ), top, ExecuteColor);
 
         var wipe = SceneKit.Object("Wipe", new Vector3(0f, BoardSize.Y / 2f, -(BoardSize.Z / 2f) - 0.004f), board);
         SceneKit.Shape(wipe, PrimitiveShape.Box, new Vector3(BoardSize.X - 0.04f, 0.02f, 0.004f), WipeMaterial);
