@@ -106,9 +106,24 @@ public sealed class InstructionRegisterStationTests
         Assert.Equal("\n>", unit.Cursor.Text);
         Assert.Equal("Take 02", unit.DisplayPackage.Labels[0].Text);
 
+        AssertCursorBesideLine(unit, 1);
+
         station.CardSlit.EjectButton!.onPressed.Invoke();
         Assert.Equal(2, station.CardSlit.currentPunchCardChild?.Address);
         Assert.Equal("\n\n>", unit.Cursor.Text);
+        game.Host.Step();
+        AssertCursorBesideLine(unit, 2);
+    }
+
+    /// <summary>The cursor's ">" (its last line) stands at the height of line <paramref name="line"/> of the board.</summary>
+    private static void AssertCursorBesideLine(Pelmora.MachineSystem.Units.PhysicalINS unit, int line)
+    {
+        static float LineCentre(Engine.Presentation.TextLabel label, int line) =>
+            label.Transform.Position.Y + (Pelmora.MachineSystem.Units.TopAlignedLabel.LineCount(label.Text) * label.FontSize / 2f)
+            - ((line + 0.5f) * label.FontSize);
+
+        Assert.Equal(line + 1, Pelmora.MachineSystem.Units.TopAlignedLabel.LineCount(unit.Cursor!.Text));
+        Assert.Equal(LineCentre(unit.MicroInstructions!, line), LineCentre(unit.Cursor, line), 0.001f);
     }
 
     private static IEnumerable<Transform> Descendants(Transform parent) =>
