@@ -19,9 +19,10 @@ public sealed record InstructionRegisterStation(PhysicalINS Unit, TubeIoControll
     CardSlitController CardSlit, ButtonRelay DecodeButton, ButtonRelay ResetButton);
 
 /// <summary>
-/// Builds the walk-in instruction register in front of a dark cabinet panel: on the left the input tube with a
-/// tray before its mouth and the package display above it, the lever beside the tube, on the right the micro-code
-/// board with its cursor, the decode and reset buttons below it and the operand card slit on a pedestal. The front
+/// Builds the walk-in instruction register in front of a dark cabinet panel: on the right (the RAM's side, so that
+/// a package carried from the RAM passes no other part) the input tube with a tray before its mouth and the
+/// package display above it, the lever beside the tube, on the left the micro-code board with its cursor, the
+/// decode and reset buttons below it and the operand card slit on a pedestal. The front
 /// is the plane z = 0 of the root's frame; the learner stands at about (0, 0, -1.5) looking along +Z.
 /// </summary>
 public static class InstructionRegisterStationBuilder
@@ -44,14 +45,14 @@ public static class InstructionRegisterStationBuilder
     private const float PanelDepth = 0.1f;
     private const float PackageEdge = 0.2f;
 
-    private static readonly Vector3 TubePosition = new(-0.42f, 0f, 0.03f);
-    private static readonly Vector3 DisplayRest = new(-0.4f, 1.62f, 0.03f);
-    private static readonly Vector3 LeverPivot = new(-0.16f, 1.08f, 0.02f);
-    private static readonly Vector3 BoardCentre = new(0.26f, 1.72f, PanelFront - 0.01f);
+    private static readonly Vector3 TubePosition = new(0.42f, 0f, 0.03f);
+    private static readonly Vector3 DisplayRest = new(0.4f, 1.62f, 0.03f);
+    private static readonly Vector3 LeverPivot = new(0.16f, 1.08f, 0.02f);
+    private static readonly Vector3 BoardCentre = new(-0.26f, 1.72f, PanelFront - 0.01f);
     private static readonly Vector3 BoardSize = new(0.72f, 0.56f, 0.02f);
     private static readonly Vector3 ButtonSize = new(0.3f, 0.1f, 0.06f);
     private const float ButtonHeight = 1.35f;
-    private static readonly Vector3 SlitPosition = new(0.44f, 0.92f, -0.06f);
+    private static readonly Vector3 SlitPosition = new(-0.44f, 0.92f, -0.06f);
 
     private static readonly Material PanelMaterial = new("Instruction register panel", new Color(0.1f, 0.1f, 0.13f));
     private static readonly Material BoardMaterial = new("Micro-code board", new Color(0.03f, 0.04f, 0.05f));
@@ -74,9 +75,9 @@ public static class InstructionRegisterStationBuilder
         var lever = LeverBuilder.Build("DB to INS Lever", LeverPivot, MicroInstruction.DbToIns, root);
         BuildDisplay(root, unit);
         BuildBoard(root, unit);
-        var decode = PushButtonBuilder.Build(root, new Vector3(0.12f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
+        var decode = PushButtonBuilder.Build(root, new Vector3(-0.47f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
             MicroInstruction.InsToMc, ButtonSize);
-        var reset = PushButtonBuilder.Build(root, new Vector3(0.47f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
+        var reset = PushButtonBuilder.Build(root, new Vector3(-0.12f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
             MicroInstruction.McSetZero, ButtonSize);
         var slit = BuildSlit(root);
 
