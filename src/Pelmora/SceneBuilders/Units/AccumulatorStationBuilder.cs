@@ -89,13 +89,16 @@ public static partial class AccumulatorStationBuilder
             setZero, increment, decrement);
     }
 
-    /// <summary>The dark back panel with the unit's name at its top.</summary>
+    /// <summary>
+    /// The dark back panel with the unit's name at its top, above the counter: seen from the learner, the bin in
+    /// front of the panel's left half hides the panel up to its top edge.
+    /// </summary>
     private static void BuildPanel(SceneObject root)
     {
         const float depth = 0.08f;
         ControlKit.Block("Back Panel", root, new Vector3(0f, 1.1f, PanelFront + (depth / 2f)), new Vector3(1.6f, 2.2f, depth),
             PanelMaterial);
-        SceneKit.Label("Title", new Vector3(0f, 2.13f, PanelFront - 0.01f), Title, 0.08f, ControlKit.CaptionColor, root);
+        SceneKit.Label("Title", new Vector3(CounterPosition.X, 2.14f, PanelFront - 0.01f), Title, 0.08f, ControlKit.CaptionColor, root);
     }
 
     /// <summary>A tube standing on the floor with a tray under its waiting zone, at the front of the station.</summary>
