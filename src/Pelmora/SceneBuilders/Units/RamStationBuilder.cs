@@ -29,9 +29,9 @@ public static partial class RamStationBuilder
     /// <summary>Height of the tube mouth's floor and of the tray's top.</summary>
     public const float MouthHeight = 0.95f;
 
-    public static readonly Vector3 LeverPosition = new(-0.08f, 1.2f, -0.05f);
-    public static readonly Vector3 AddressDisplayPosition = new(0.2f, 1.76f, PcRamStationParts.PanelFront - 0.02f);
-    public static readonly Vector3 WordDisplayPosition = new(0.2f, 1.4f, 0.1f);
+    public static readonly Vector3 LeverPosition = new(-0.12f, 1.2f, -0.05f);
+    public static readonly Vector3 AddressDisplayPosition = new(0.28f, 1.76f, PcRamStationParts.PanelFront - 0.02f);
+    public static readonly Vector3 WordDisplayPosition = new(0.28f, 1.4f, 0.1f);
     public static readonly Vector3 SlitPosition = new(0.3f, PcRamStationParts.SlitFloor, -0.1f);
 
     public static readonly Material TrayMaterial = new("RAM tray", new Color(0.32f, 0.3f, 0.28f));

@@ -15,16 +15,18 @@ public sealed class ProgramCounterUnitTests
     /// <summary>A program counter unit with its display, bulb and output slit, between recording units.</summary>
     private sealed class Fixture : IDisposable
     {
-        public Fixture()
+        /// <summary>The bulb is built before or after the unit, and so lights itself before or after the unit starts.</summary>
+        public Fixture(bool bulbFirst = false)
         {
             Game = TestGame.Load(new TestGameOptions
             {
                 Units = ["INS", "RAM", "ACC"],
                 Extra = () =>
                 {
+                    var bulb = bulbFirst ? BulbBuilder.Build("Zero Bulb", null, new Vector3(0.5f, 1.6f, 1f)) : null;
                     Unit = new SceneObject("PC Unit").AddComponent<PhysicalPC>();
                     Unit.CounterDisplay = DigitDisplayBuilder.TwoDigits("PC Display", null, new Vector3(0f, 1.6f, 1f));
-                    Unit.IndicatorBulb = BulbBuilder.Build("Zero Bulb", null, new Vector3(0.5f, 1.6f, 1f));
+                    Unit.IndicatorBulb = bulb ?? BulbBuilder.Build("Zero Bulb", null, new Vector3(0.5f, 1.6f, 1f));
                     Unit.PcCardSlit = CardSlitBuilder.Build("PC Slit", null, new Vector3(-0.5f, 0.8f, 1f), isOutput: true,
                         MicroInstruction.PcToAb);
                 },
@@ -44,6 +46,20 @@ public sealed class ProgramCounterUnitTests
         public void Show(MicroInstruction step) => Game.Physical.ApplyCheckedMicroInstruction(Machine, step);
 
         public void Dispose() => Game.Dispose();
+    }
+
+    /// <summary>The game start leaves the accumulator at 1: the bulb must be dark once the scene has started.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_game_start_the_zero_bulb_is_dark_whether_it_lit_itself_before_or_after_the_start(bool bulbFirst)
+    {
+        using var fixture = new Fixture(bulbFirst);
+        fixture.Game.Host.Step();
+
+        Assert.Equal(1, fixture.Machine.Accumulator.AccCount);
+        Assert.Equal(BulbState.OFF, fixture.Unit.IndicatorBulb!.State);
+        Assert.Equal(0, fixture.Unit.CounterDisplay!.CurrentNumber);
     }
 
     /// <summary>−1 for a dark display.</summary>
