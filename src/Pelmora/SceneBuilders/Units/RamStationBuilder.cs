@@ -31,7 +31,7 @@ public static partial class RamStationBuilder
 
     public static readonly Vector3 LeverPosition = new(-0.12f, 1.2f, -0.05f);
     public static readonly Vector3 AddressDisplayPosition = new(0.28f, 1.76f, PcRamStationParts.PanelFront - 0.02f);
-    public static readonly Vector3 WordDisplayPosition = new(0.28f, 1.4f, 0.1f);
+    public static readonly Vector3 WordDisplayPosition = new(0.24f, 1.4f, 0.1f);
     public static readonly Vector3 SlitPosition = new(0.3f, PcRamStationParts.SlitFloor, -0.1f);
 
     public static readonly Material TrayMaterial = new("RAM tray", new Color(0.32f, 0.3f, 0.28f));
@@ -88,7 +88,7 @@ public static partial class RamStationBuilder
         var display = SceneKit.Object("Stored Word", WordDisplayPosition, root);
         var mesh = SceneKit.Object("Mesh", Vector3.Zero, display);
         SceneKit.Shape(mesh, PrimitiveShape.Box, new Vector3(PackageBuilder.Size), PackageBuilder.Cardboard);
-        var label = SceneKit.Label("Label", new Vector3(0f, (PackageBuilder.Size / 2f) + 0.05f, -0.02f), string.Empty, 0.06f,
+        var label = SceneKit.Label("Label", new Vector3(0f, (PackageBuilder.Size / 2f) + 0.05f, -0.02f), string.Empty, 0.05f,
             PackageBuilder.LabelColor, display);
         PcRamStationParts.PanelLabel(root, "Stored Word Caption", WordDisplayPosition + new Vector3(0f, -0.14f, -0.02f),
             "Stored word");
