@@ -161,9 +161,17 @@ public sealed class PcAndRamStationTests
     }
 
     [Fact]
-    public void The_stations_keep_within_their_frame_and_put_every_control_within_reach()
+    public void The_stations_keep_within_their_frame_put_every_control_within_reach_and_name_each_control_s_step()
     {
         using var fixture = new Fixture(0f);
+        Assert.Equal(
+            [MicroInstruction.PcToAb, MicroInstruction.PcIncr, MicroInstruction.InsToPc, MicroInstruction.IfAccZeroPcIncr,
+                MicroInstruction.AbToRAM, MicroInstruction.DbToRam, MicroInstruction.RamToDb],
+            [fixture.Pc.CardSlit.Function, fixture.Pc.IncrementButton.mapToInstruction, fixture.Pc.JumpButton.mapToInstruction,
+                fixture.Pc.SkipIfZeroButton.mapToInstruction, fixture.Ram.AddressSlit.Function, fixture.Ram.Lever.UpFunction,
+                fixture.Ram.Lever.DownFunction]);
+        Assert.True(fixture.Pc.CardSlit.IsOutput);
+        Assert.False(fixture.Ram.AddressSlit.IsOutput);
         foreach (var (root, controls) in new[]
         {
             (fixture.PcRoot, new Component[] { fixture.Pc.CardSlit.EjectButton!, fixture.Pc.IncrementButton, fixture.Pc.JumpButton, fixture.Pc.SkipIfZeroButton }),
