@@ -24,10 +24,10 @@ public sealed record WalkInMachine(
 public static class WalkInMachineBuilder
 {
     /// <summary>Distance of each station's front from the learner's starting place, metres.</summary>
-    public const float Radius = 1.7f;
+    public const float Radius = 2.0f;
 
     /// <summary>Headings of the stations from the learner, left to right, degrees (0 straight ahead, positive to the right).</summary>
-    public static readonly float[] Headings = [-77f, -26f, 26f, 78f];
+    public static readonly float[] Headings = [-69f, -23f, 23f, 69f];
 
     /// <summary>Builds the machine around <paramref name="learner"/> and hands its units to <paramref name="units"/>.</summary>
     public static WalkInMachine Build(Vector3 learner, PhysicalModelManager units)
