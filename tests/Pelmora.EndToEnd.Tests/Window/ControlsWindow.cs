@@ -53,8 +53,4 @@ internal sealed class ControlsWindow(DesktopWindow window, HeadlessHost host, Fa
         Frames(frames);
         Pointer.Button(false);
     }
-
-    /// <summary>Where a world point shows in the window now.</summary>
-    public Vector2 OnScreen(Vector3 world) =>
-        Project(world) ?? throw new InvalidOperationException($"{world} is behind the camera.");
 }

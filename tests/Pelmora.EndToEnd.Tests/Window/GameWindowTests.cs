@@ -13,18 +13,48 @@ using Pelmora.Testing.Window;
 namespace Pelmora.EndToEnd.Tests.Window;
 
 /// <summary>
-/// The large game in a real window: drawn frame by frame while the desktop rig's hand works the walk-in machine.
-/// The mouse is scripted, so the test does not depend on how the display delivers faked input.
+/// The large game in a real window, drawn frame by frame while the desktop rig's hand works the walk-in machine:
+/// the first instruction with the X server's pointer, the whole game with a scripted mouse (so that its length
+/// does not depend on how fast the display delivers faked input).
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class GameWindowTests
 {
     private const float Frame = 1f / 60f;
 
-    /// <summary>Where the picture after the first steps is kept, for a person to look at.</summary>
-    public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "Screenshots", "game-after-first-steps.png");
+    [WindowFact]
+    public void The_first_instruction_played_with_the_X_pointer_alone_shows_on_the_units()
+    {
+        GameWindow.Run(PelmoraScenes.GameLarge, game =>
+        {
+            var toDo = MetaModelManager.Instance!.MistakeModule!.ToDoList;
+            var machine = WalkInLookup.Find();
+            var hands = game.Hands();
+            var player = new WalkInPlayer(machine, hands);
+            // The fetch and Take: a click on the PC's eject button, the card carried into the RAM's slit, the RAM's
+            // lever pulled, the package carried into the instruction register's tube and its lever pulled, the
+            // buttons clicked, the operand's card carried to the RAM, and the word carried into the accumulator.
+            for (var steps = 0; toDo.Count > 1 && steps < 9; steps++)
+            {
+                var remaining = toDo.Count;
+                var step = toDo[0];
+                player.Perform(step);
+                Assert.True(toDo.Count == remaining - 1, $"{step} was not taken with the X pointer.");
+            }
+
+            Assert.Equal(12, machine.Accumulator.Unit.Counter);
+            hands.LookAt(machine.Accumulator.Unit.CounterDisplay!.Transform.Position);
+            var picture = game.Screenshot("game-after-first-instruction");
+            // The counter's lit segments (12) show where the display is drawn.
+            var display = game.OnScreen(machine.Accumulator.Unit.CounterDisplay.Transform.Position);
+            var lit = picture.Count(display, 60, 40, c => c.R > 180 && c.G > 100 && c.B < 120);
+            Assert.True(lit > 200, $"Only {lit} lit pixels where the accumulator's counter is drawn.");
+            Assert.DoesNotContain(game.Host.Log.Messages(Engine.Logging.LogLevel.Info), m => m.StartsWith("Wrong", StringComparison.Ordinal));
+        });
+    }
 
     [WindowFact]
-    public void The_fetch_and_the_first_instruction_played_with_the_rig_in_the_window_and_the_game_won()
+    public void The_game_played_with_the_rig_in_the_window_is_won()
     {
         RunInWindow((window, host) =>
         {
@@ -46,26 +76,8 @@ public sealed class GameWindowTests
                         window.RunFrame(Frame);
                     }
                 });
-            // The rig works the fetch and the first instruction (drawing every frame is slow); the rest of the
-            // game is played without aiming.
-            var byRig = new WalkInPlayer(machine, hands);
-            for (var steps = 0; toDo.Count > 1 && steps < 9; steps++)
-            {
-                var remaining = toDo.Count;
-                var step = toDo[0];
-                byRig.Perform(step);
-                Assert.True(toDo.Count == remaining - 1, $"{step} was not taken in the window.");
-            }
 
-            // Fetch and Take are done: the accumulator holds the first value of the program.
-            hands.LookAt(machine.Accumulator.Unit.Transform.Position + new System.Numerics.Vector3(0f, SceneKit.EyeHeight, 0f));
-            Directory.CreateDirectory(Path.GetDirectoryName(ScreenshotPath)!);
-            window.CaptureNextFrame(ScreenshotPath);
-            window.RunFrame(Frame);
-            Assert.True(File.Exists(ScreenshotPath), window.LastScreenshotError ?? "The frame was not saved.");
-            Assert.Equal(12, machine.Accumulator.Unit.Counter);
-
-            new WalkInPlayer(machine, new DirectHands(seconds => hands.Wait(seconds))).PlayToTheEnd(toDo);
+            new WalkInPlayer(machine, hands).PlayToTheEnd(toDo);
 
             Assert.True(finished);
             Assert.DoesNotContain(host.Log.Messages(Engine.Logging.LogLevel.Info), m => m.StartsWith("Wrong", StringComparison.Ordinal));

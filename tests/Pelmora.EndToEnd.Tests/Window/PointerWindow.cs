@@ -95,6 +95,10 @@ internal abstract class PointerWindow(DesktopWindow window, HeadlessHost host, F
         Assert.True(finished, "The window test did not finish within three minutes.");
     }
 
+    /// <summary>Where a world point shows in the window now.</summary>
+    public Vector2 OnScreen(Vector3 world) =>
+        Project(world) ?? throw new InvalidOperationException($"{world} is behind the camera.");
+
     /// <summary>Where a world point lies in the window now, or null behind the camera.</summary>
     protected Vector2? Project(Vector3 world)
     {

@@ -62,7 +62,4 @@ internal sealed class ShowcaseDriver(DesktopWindow window, HeadlessHost host, Fa
         Pointer.Button(down);
         Frames(2);
     }
-
-    /// <summary>Where a world point lies in the window now, or null behind the camera.</summary>
-    public Vector2? OnScreen(Vector3 world) => Project(world);
 }
