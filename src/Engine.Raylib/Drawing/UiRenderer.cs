@@ -50,6 +50,9 @@ internal sealed class UiRenderer(TextDrawing text)
     {
         switch (element)
         {
+            case UiImage image:
+                Fill(image.Rect, image.Color);
+                break;
             case UiText text:
                 _text.DrawInBox(text.Text, text.Rect, text.FontSize, text.Color, text.Alignment, wrap: true);
                 break;

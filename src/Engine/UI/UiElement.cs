@@ -41,7 +41,8 @@ public class UiElement : Component
         return this;
     }
 
-    private UiRect ParentRect()
+    /// <summary>The rectangle of the nearest element above this one, or of its own size at the origin without one.</summary>
+    protected UiRect ParentRect()
     {
         var parent = Transform.Parent;
         while (parent is not null)

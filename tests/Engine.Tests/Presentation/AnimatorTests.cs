@@ -206,4 +206,38 @@ public class AnimatorTests
         Assert.InRange(rig.Animator.Calls.Count, Animator.MaxRecordedCalls * 9 / 10, Animator.MaxRecordedCalls);
         Assert.True(rig.Animator.Calls[^1].Value); // the last call, i = MaxRecordedCalls + 4, set true
     }
+
+    [Fact]
+    public void A_fade_moves_an_images_opacity_to_its_end_and_a_reset_clears_it_again()
+    {
+        using var rig = new Rig();
+        var (host, animator, part) = (rig.Host, rig.Animator, rig.Part);
+        var shade = part.AddComponent<global::Engine.UI.UiImage>();
+        shade.Alpha = 0.1f;
+        animator.AddTrigger("Dim", AnimationTrack.Fade(part.Transform, 0.9f, duration: 0.5f));
+
+        animator.SetTrigger("Dim");
+        host.RunFor(0.25);
+        var halfway = shade.Alpha;
+        host.RunFor(0.5);
+        var dimmed = shade.Alpha;
+        animator.ResetToDefaults();
+
+        Assert.InRange(halfway, 0.3f, 0.7f);
+        Assert.Equal(0.9f, dimmed, 4);
+        Assert.Equal(0.1f, shade.Alpha, 4);
+    }
+
+    [Fact]
+    public void A_fade_on_an_object_without_anything_to_fade_runs_out_without_effect()
+    {
+        using var rig = new Rig();
+        rig.Animator.AddTrigger("Dim", AnimationTrack.Fade(rig.Part.Transform, 1f, duration: 0.1f));
+
+        rig.Animator.SetTrigger("Dim");
+        rig.Host.RunFor(0.2);
+
+        Assert.False(rig.Animator.IsAnimating);
+        Assert.Empty(rig.Host.Log.Messages(global::Engine.Logging.LogLevel.Error));
+    }
 }

@@ -60,4 +60,18 @@ public class UiLayoutTests
         Assert.Same(dropdown, open);
         Assert.NotSame(under, closed);
     }
+
+    [Fact]
+    public void An_image_that_fills_its_parent_covers_the_window_under_an_overlay_canvas_whatever_its_own_place()
+    {
+        using var rig = new UiRig();
+        var shade = rig.Add<UiImage>(new Vector2(300f, 100f), new Vector2(20f, 20f));
+        var placed = shade.Rect;
+
+        shade.FillParent = true;
+
+        Assert.Equal(new UiRect(640f + 300f - 10f, 360f - 100f - 10f, 20f, 20f), placed);
+        Assert.Equal(rig.Canvas.Rect, shade.Rect);
+        Assert.Null(UiInputRouter.TopmostAt(new Vector2(640f, 360f), UiTree.OverlayControls()));
+    }
 }

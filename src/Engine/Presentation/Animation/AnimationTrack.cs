@@ -56,6 +56,13 @@ public abstract class AnimationTrack
     /// <summary>Hides the object: it shrinks to nothing over the duration and is deactivated at the end.</summary>
     public static AnimationTrack Hide(Transform target, float duration = 0f, float delay = 0f) =>
         new VisibilityTrack(target, visible: false, duration, delay);
+
+    /// <summary>
+    /// Fades the first <see cref="IFadeable"/> component of the object (a UI image, say) to <paramref name="alpha"/>;
+    /// on an object without one the track does nothing.
+    /// </summary>
+    public static AnimationTrack Fade(Transform target, float alpha, float duration, float delay = 0f) =>
+        new FadeTrack(target, float.IsNaN(alpha) ? 0f : Math.Clamp(alpha, 0f, 1f), duration, delay);
 }
 
 internal enum AnimationChannel
@@ -63,4 +70,5 @@ internal enum AnimationChannel
     Position,
     Rotation,
     Scale,
+    Alpha,
 }

@@ -105,8 +105,8 @@ public sealed class Animator : Component
 
     /// <summary>
     /// Stops every track, puts every boolean back to its default (without playing tracks) and returns the
-    /// animated objects that are still part of this animator's hierarchy to the pose they had before it first
-    /// moved them. Objects detached since then keep where they are.
+    /// animated objects that are still part of this animator's hierarchy to the pose (and opacity) they had before
+    /// it first moved them. Objects detached since then keep where they are.
     /// </summary>
     public void ResetToDefaults()
     {
