@@ -86,6 +86,7 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
         GameManager.AudioSource = GameManager.SceneObject.AddComponent<AudioSource>();
         GameManager.MistakeSound = ClipPresets.Alarm();
         GameManager.GameSuccessfull = ClipPresets.Success();
+        BackgroundMusicBuilder.Build(GameManager.SceneObject);
     }
 
     protected virtual void BuildHiddenActions()
