@@ -30,15 +30,15 @@ public static partial class AccumulatorStationBuilder
     public const float LidThickness = 0.08f;
 
     /// <summary>The space inside the bin, in the station's frame.</summary>
-    public static readonly Vector3 BinCentre = new(-0.4f, 1.9f, 0.01f);
+    public static readonly Vector3 BinCentre = new(-0.4f, 1.9f, 0f);
 
-    public static readonly Vector3 BinInside = new(0.72f, 0.26f, 0.34f);
+    public static readonly Vector3 BinInside = new(0.7f, 0.26f, 0.34f);
 
     /// <summary>Where bits appear: inside the bin, near the top of its right end.</summary>
     public static readonly Vector3 SpawnPosition = BinCentre + new Vector3((BinInside.X / 2f) - 0.08f, (BinInside.Y / 2f) - BitSize, 0f);
 
     /// <summary>Where flushed bits fly to: in the flue above the bin's left end.</summary>
-    public static readonly Vector3 ExitPosition = new(-0.62f, 2.15f, 0.01f);
+    public static readonly Vector3 ExitPosition = new(-0.62f, 2.15f, 0f);
 
     public static readonly Vector3 CounterPosition = new(0.3f, 1.95f, PanelFront - 0.02f);
 

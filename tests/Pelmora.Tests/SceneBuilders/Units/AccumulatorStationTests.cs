@@ -185,6 +185,27 @@ public sealed class AccumulatorStationTests
         fixture.AssertBitsInBin();
     }
 
+    [Fact]
+    public void Every_solid_part_and_zone_lies_within_the_stations_space_at_any_turn()
+    {
+        using var fixture = new Fixture(90f, TakeNull);
+        var low = new Vector3(-0.8f, 0f, -0.45f) - new Vector3(0.005f);
+        var high = new Vector3(0.8f, 2.2f, 0.3f) + new Vector3(0.005f);
+
+        var boxes = fixture.Root.GetComponentsInChildren<Engine.Physics.BoxCollider>();
+        Assert.NotEmpty(boxes);
+        foreach (var box in boxes)
+        {
+            var world = box.WorldBox;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var sign = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                var at = fixture.Local(world.FromLocal(world.HalfExtents * sign));
+                Assert.True(Vector3.Clamp(at, low, high) == at, $"{box.Name} reaches {at}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(90f)]
