@@ -12,23 +12,33 @@ namespace Pelmora.SceneBuilders.Units;
 public static partial class AccumulatorStationBuilder
 {
     /// <summary>Edge of one bit's cube, metres.</summary>
-    public const float BitSize = 0.06f;
+    public const float BitSize = 0.05f;
 
     public const float BitMass = 0.05f;
 
+    /// <summary>
+    /// The push a new bit gets, in newtons for one fixed step: about 1.6 m/s for a bit of <see cref="BitMass"/>,
+    /// so that each bit leaves the spawn point before the next one appears there and lands away from it, and
+    /// the heap does not bury the spawn point.
+    /// </summary>
+    public const float BitStartForce = 4f;
+
     /// <summary>Thickness of the bin's walls: thick enough that a falling bit cannot pass through in one step.</summary>
-    public const float WallThickness = 0.03f;
+    public const float WallThickness = 0.05f;
+
+    /// <summary>Thickness of the lid: a new bit that appears inside the heap is pushed out upward, and must not pass.</summary>
+    public const float LidThickness = 0.08f;
 
     /// <summary>The space inside the bin, in the station's frame.</summary>
-    public static readonly Vector3 BinCentre = new(-0.4f, 1.92f, 0.01f);
+    public static readonly Vector3 BinCentre = new(-0.4f, 1.9f, 0f);
 
-    public static readonly Vector3 BinInside = new(0.72f, 0.26f, 0.34f);
+    public static readonly Vector3 BinInside = new(0.7f, 0.26f, 0.34f);
 
     /// <summary>Where bits appear: inside the bin, near the top of its right end.</summary>
-    public static readonly Vector3 SpawnPosition = BinCentre + new Vector3((BinInside.X / 2f) - 0.08f, (BinInside.Y / 2f) - 0.06f, 0f);
+    public static readonly Vector3 SpawnPosition = BinCentre + new Vector3((BinInside.X / 2f) - 0.08f, (BinInside.Y / 2f) - BitSize, 0f);
 
     /// <summary>Where flushed bits fly to: in the flue above the bin's left end.</summary>
-    public static readonly Vector3 ExitPosition = new(-0.62f, 2.13f, 0.01f);
+    public static readonly Vector3 ExitPosition = new(-0.62f, 2.15f, 0f);
 
     public static readonly Vector3 CounterPosition = new(0.3f, 1.95f, PanelFront - 0.02f);
 
@@ -48,7 +58,7 @@ public static partial class AccumulatorStationBuilder
         var outer = BinInside + new Vector3(WallThickness * 2f);
         var t = WallThickness / 2f;
         ControlKit.Block("Floor", bin, new Vector3(0f, -half.Y - t, 0f), new Vector3(outer.X, WallThickness, outer.Z), BinBaseMaterial);
-        ControlKit.Block("Lid", bin, new Vector3(0f, half.Y + t, 0f), new Vector3(outer.X, WallThickness, outer.Z), GlassMaterial);
+        ControlKit.Block("Lid", bin, new Vector3(0f, half.Y + (LidThickness / 2f), 0f), new Vector3(outer.X, LidThickness, outer.Z), GlassMaterial);
         ControlKit.Block("Left Wall", bin, new Vector3(-half.X - t, 0f, 0f), new Vector3(WallThickness, BinInside.Y, outer.Z), GlassMaterial);
         ControlKit.Block("Right Wall", bin, new Vector3(half.X + t, 0f, 0f), new Vector3(WallThickness, BinInside.Y, outer.Z), GlassMaterial);
         ControlKit.Block("Front Wall", bin, new Vector3(0f, 0f, -half.Z - t), new Vector3(BinInside.X, BinInside.Y, WallThickness), GlassMaterial);
@@ -67,6 +77,7 @@ public static partial class AccumulatorStationBuilder
         flame.Rise = 0.4f;
 
         unit.BitPrefab = BitTemplate();
+        unit.bitStartForce = BitStartForce;
         unit.BitSpawnPoint = spawn.Transform;
         unit.BitExitPoint = exit.Transform;
         unit.Flames = [flame];

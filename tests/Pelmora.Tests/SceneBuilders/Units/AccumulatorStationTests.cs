@@ -61,6 +61,17 @@ public sealed class AccumulatorStationTests
 
         public Vector3 Local(Vector3 world) => Root.Transform.InverseTransformPoint(world);
 
+        /// <summary>Every counted bit lies inside the glass bin.</summary>
+        public void AssertBitsInBin()
+        {
+            var low = AccumulatorStationBuilder.BinCentre - (AccumulatorStationBuilder.BinInside / 2f) - new Vector3(0.01f);
+            var high = AccumulatorStationBuilder.BinCentre + (AccumulatorStationBuilder.BinInside / 2f) + new Vector3(0.01f);
+            var outside = Station.Unit.SpawnedBits.Select(b => Local(b.Transform.Position))
+                .Where(at => at.X < low.X || at.Y < low.Y || at.Z < low.Z || at.X > high.X || at.Y > high.Y || at.Z > high.Z)
+                .ToList();
+            Assert.True(outside.Count == 0, $"bits lie outside the bin at {string.Join(", ", outside)}");
+        }
+
         /// <summary>A package let go above the middle of the zone before <paramref name="tube"/>'s mouth; it falls onto the tray.</summary>
         public SimplePackageController Drop(TubeIoController tube, int value)
         {
@@ -170,16 +181,46 @@ public sealed class AccumulatorStationTests
         Assert.InRange(rest.X, AccumulatorStationBuilder.DataX - 0.2f, AccumulatorStationBuilder.DataX + 0.2f);
         Assert.InRange(rest.Z, -0.45f, -0.1f);
 
-        // Every bit lies inside the glass bin.
         fixture.Game.Host.RunFor(1.5);
-        var low = AccumulatorStationBuilder.BinCentre - (AccumulatorStationBuilder.BinInside / 2f) - new Vector3(0.01f);
-        var high = AccumulatorStationBuilder.BinCentre + (AccumulatorStationBuilder.BinInside / 2f) + new Vector3(0.01f);
-        Assert.All(station.Unit.SpawnedBits, bit =>
+        fixture.AssertBitsInBin();
+    }
+
+    [Fact]
+    public void Every_solid_part_and_zone_lies_within_the_stations_space_at_any_turn()
+    {
+        using var fixture = new Fixture(90f, TakeNull);
+        var low = new Vector3(-0.8f, 0f, -0.45f) - new Vector3(0.005f);
+        var high = new Vector3(0.8f, 2.2f, 0.3f) + new Vector3(0.005f);
+
+        var boxes = fixture.Root.GetComponentsInChildren<Engine.Physics.BoxCollider>();
+        Assert.NotEmpty(boxes);
+        foreach (var box in boxes)
         {
-            var at = fixture.Local(bit.Transform.Position);
-            Assert.True(at.X > low.X && at.Y > low.Y && at.Z > low.Z && at.X < high.X && at.Y < high.Y && at.Z < high.Z,
-                $"a bit lies outside the bin at {at}");
-        });
+            var world = box.WorldBox;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var sign = new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+                var at = fixture.Local(world.FromLocal(world.HalfExtents * sign));
+                Assert.True(Vector3.Clamp(at, low, high) == at, $"{box.Name} reaches {at}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void The_largest_heap_the_counter_can_show_stays_inside_the_bin(float yaw)
+    {
+        using var fixture = new Fixture(yaw, TakeNull);
+        var model = fixture.Game.MetaModel.neumannMachine;
+        model.Accumulator.AccCount = 99;
+
+        // A card entering the RAM's slit reaches every unit unchecked; the unit shows what the model holds.
+        fixture.Game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AbToRAM);
+        fixture.Game.Host.RunFor(99 / 60.0 + 3);
+
+        Assert.Equal(99, fixture.Station.Unit.SpawnedBits.Count);
+        fixture.AssertBitsInBin();
     }
 
     [Fact]
