@@ -1,4 +1,6 @@
+using Engine.Interaction.Desktop;
 using Engine.Objects;
+using Engine.Presentation;
 using Kestrova;
 
 namespace Pelmora.Tracking;
@@ -7,7 +9,9 @@ namespace Pelmora.Tracking;
 /// The tracking of a game scene (build indices 1 to 4): a learner pipeline with the learner's actor, the game-run
 /// and machine-model listeners and behaviours, and a data provider with their composers, the scenario-context
 /// hook and the endpoints: the local statement log, the engine log (off unless <see cref="ConsoleLogging"/>) and
-/// the Learning Record Store with its credentials loader.
+/// the Learning Record Store with its credentials loader. The learner's movement and gaze have a pipeline of their
+/// own for the same actor, and the desktop rig built before the tracking gets a movement counter on its head and
+/// on each hand.
 /// </summary>
 public static class GameTrackingSetup
 {
@@ -48,7 +52,56 @@ public static class GameTrackingSetup
         var store = storeObject.AddComponent<LearningRecordStore>();
         var loader = storeObject.AddComponent<BasicAuthCredentialsFileLoader>();
 
-        return new GameTracking(pipeline, actor, provider, localLog, console, store, loader);
+        new SceneObject("Movement Composer", data.Transform).AddComponent<XRMovementComposer>();
+        new SceneObject("User Attention Composer", data.Transform).AddComponent<UserAttentionComposer>();
+        var movementPipeline = BuildMovementPipeline(actor);
+        EquipRig();
+
+        return new GameTracking(pipeline, actor, provider, localLog, console, store, loader, movementPipeline);
+    }
+
+    /// <summary>
+    /// The movement and gaze pipeline. Its own pipeline, since the movement behaviour takes its counters from every
+    /// batch anew and the built-in tracking's listeners and filters share the learner pipeline. The movement
+    /// listener comes last, so its batch is the one the behaviour keeps. The pipeline starts in the scene's start
+    /// step, once the data providers route statements, so the gaze record made at its start is not lost.
+    /// </summary>
+    private static LearnerPipeline BuildMovementPipeline(Actor actor)
+    {
+        var movement = new SceneObject("Movement and Gaze Pipeline");
+        var pipeline = movement.AddComponent<LearnerPipeline>();
+        pipeline.actor = actor;
+        pipeline.Enabled = false;
+        movement.AddComponent<PipelineStarter>();
+        new SceneObject("User Attention Listener", movement.Transform).AddComponent<UserAttentionListener>();
+        new SceneObject("Movement Listener", movement.Transform).AddComponent<XRMovementListener>();
+        new SceneObject("Movement Tracking", movement.Transform).AddComponent<XRMovementTrackingBehaviour>();
+        new SceneObject("User Attention Tracking", movement.Transform).AddComponent<UserAttentionTrackingBehaviour>();
+        return pipeline;
+    }
+
+    /// <summary>
+    /// Movement counters on the desktop rig of the scene being built: the head (the rig's camera tagged
+    /// "MainCamera") as the headset, and the two hands, which the mouse buttons work like hand controllers.
+    /// </summary>
+    private static void EquipRig()
+    {
+        if (World.FindFirst<DesktopRig>(true) is not { } rig)
+        {
+            return;
+        }
+        var head = rig.SceneObject.GetComponentsInChildren<Camera>(true).FirstOrDefault(c => c.CompareTag(World.MainCameraTag));
+        Count(head?.SceneObject, XRInputType.HEADSET);
+        Count(rig.Transform.FindChild(DesktopRig.RightHandName)?.SceneObject, XRInputType.CONTROLLER_RIGHT);
+        Count(rig.Transform.FindChild(DesktopRig.LeftHandName)?.SceneObject, XRInputType.CONTROLLER_LEFT);
+    }
+
+    private static void Count(SceneObject? device, XRInputType inputType)
+    {
+        if (device is not null)
+        {
+            device.AddComponent<XRMovement>().inputType = inputType;
+        }
     }
 }
 
@@ -60,4 +113,5 @@ public sealed record GameTracking(
     LocalTextLogEndpoint LocalLog,
     ConsoleLoggingEnpoint ConsoleLog,
     LearningRecordStore RecordStore,
-    BasicAuthCredentialsFileLoader CredentialsLoader);
+    BasicAuthCredentialsFileLoader CredentialsLoader,
+    LearnerPipeline MovementPipeline);

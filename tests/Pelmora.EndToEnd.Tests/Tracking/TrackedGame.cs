@@ -19,6 +19,8 @@ namespace Pelmora.EndToEnd.Tests.Tracking;
 /// </summary>
 public sealed class TrackedGame : IDisposable
 {
+    private static readonly string[] BodyParts = ["head", "right_hand", "left_hand"];
+
     private TrackedGame(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
@@ -88,12 +90,18 @@ public sealed class TrackedGame : IDisposable
 
     /// <summary>
     /// Plays the whole game through the dispatcher with <paramref name="mistakes"/> before the given steps and one
-    /// AbToRAM after the first step, and answers the statements the tracking should make, in order.
+    /// AbToRAM after the first step, and answers the statements the tracking should make, in order: after every
+    /// applied step the distances of the head and the hands, which stand still. The game takes less than the
+    /// second between two gaze records, so a scene with a fairy has one, made when the tracking started.
     /// </summary>
     public IReadOnlyList<StatementShape> PlayToTheEnd(IReadOnlyList<(int AtStep, MicroInstruction Wrong)> mistakes, int? stopBefore = null)
     {
         var expectedSteps = MetaModel.MistakeModule!.ToDoList.ToList();
         var statements = new List<StatementShape> { StatementShape.Game("started") };
+        if (World.FindFirst<UserAttentionComposer>()?.Fairy is not null)
+        {
+            statements.Add(StatementShape.Looks());
+        }
         var last = stopBefore ?? expectedSteps.Count - 1;
         for (var step = 0; step < last; step++)
         {
@@ -117,6 +125,10 @@ public sealed class TrackedGame : IDisposable
             if (right is MicroInstruction.McSetZero or MicroInstruction.InsToMc)
             {
                 statements.Add(StatementShape.Executed(MetaModel.neumannMachine.ProgramSimulator.PreviousMacroInstruction.ToString()));
+            }
+            if (right != MicroInstruction.AbToRAM)
+            {
+                statements.AddRange(BodyParts.Select(part => StatementShape.Moved(part, "0")));
             }
             if (step == 0)
             {

@@ -30,15 +30,22 @@ public sealed class GameRunTrackingTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    /// <summary>Verb and activity extensions of every complete line, once <paramref name="count"/> lines are there.</summary>
+    /// <summary>
+    /// Verb and activity extensions of every complete line of the game run and the machine model, once
+    /// <paramref name="count"/> lines are there. The learner's movement and gaze, recorded with every step and by
+    /// the clock, are left out.
+    /// </summary>
     private static List<string> Statements(int count)
     {
         List<string> Read() => File.Exists(LocalLog.FilePath)
-            ? File.ReadAllText(LocalLog.FilePath!).Split('\n')[..^1].Select(Describe).ToList()
+            ? File.ReadAllText(LocalLog.FilePath!).Split('\n')[..^1].Where(IsGameRun).Select(Describe).ToList()
             : [];
         Assert.True(Waiting.Until(() => Read().Count >= count), $"{Read().Count} of {count} statements were written.");
         return Read();
     }
+
+    private static bool IsGameRun(string line) =>
+        JsonNode.Parse(line)!["object"]!["id"]!.GetValue<string>().Split('/')[^1] is "game" or "microinstruction" or "macroinstruction";
 
     private static string Describe(string line)
     {
