@@ -39,9 +39,9 @@ public class MainMenuSceneBuilder : ISceneBuilder
 
     public static readonly Vector3 DialPosition = new(-0.65f, 1.42f, BoardFront - 0.02f);
     public static readonly Vector3 PackagePosition = new(0f, DeskTop + 0.5f, 1.6f);
-    public static readonly Vector3 SlitPosition = new(0.45f, DeskTop, 1.62f);
+    public static readonly Vector3 SlitPosition = new(0.4f, DeskTop, 1.62f);
     public static readonly Vector3 CardPosition = new(0.2f, DeskTop + 0.02f, 1.48f);
-    public static readonly Vector3 ButtonPosition = new(0.75f, DeskTop, 1.55f);
+    public static readonly Vector3 ButtonPosition = new(0.75f, 1.3f, BoardFront);
     public static readonly Vector3 LeverPosition = new(1.0f, DeskTop + 0.12f, 1.44f);
 
     public static readonly Material DeskMaterial = new("Menu desk", new Color(0.28f, 0.2f, 0.14f));
@@ -102,8 +102,9 @@ public class MainMenuSceneBuilder : ISceneBuilder
     }
 
     /// <summary>
-    /// An input slit with a card lying ready beside it, and a touch button. The slit performs no step here: its
-    /// eject button is left out and its caption names the card.
+    /// An input slit with a card lying ready beside it, and a touch button on the board (clear of where the
+    /// desktop hands rest in the view). The slit performs no step here: its eject button is left out and its
+    /// caption names the card.
     /// </summary>
     protected virtual void BuildCardSlitAndButton()
     {
@@ -116,7 +117,8 @@ public class MainMenuSceneBuilder : ISceneBuilder
 
         Machine.CardSlit = slit;
         PunchCardBuilder.Free(MachineRoot, CardPosition, CardAddress, localRotation: Rotations.Euler(90f, 0f, 0f));
-        Machine.Button = TouchButtonBuilder.Build("Menu Button", MachineRoot, ButtonPosition, label: "Knopf").Button;
+        Machine.Button = TouchButtonBuilder.Build("Menu Button", MachineRoot, ButtonPosition, label: "Knopf",
+            localRotation: Rotations.Euler(-90f, 0f, 0f)).Button;
     }
 
     /// <summary>The start lever, locked until the dial shows a level.</summary>
@@ -144,7 +146,7 @@ public class MainMenuSceneBuilder : ISceneBuilder
     {
         SceneKit.Label("Title", new Vector3(-0.6f, 2.12f, BoardFront - 0.02f), "Pelmora", 0.12f, Color.White, MachineRoot);
         Caption("Dial Caption", DialPosition + new Vector3(0f, 0.27f, -0.01f), "1. Level wählen:\nam Rad drehen");
-        Caption("Card Caption", new Vector3(0.6f, 1.42f, BoardFront - 0.02f), "2. Karte in den Schlitz,\nKnopf drücken (freiwillig)");
+        Caption("Card Caption", new Vector3(0.55f, 1.55f, BoardFront - 0.02f), "2. Karte in den Schlitz,\nKnopf drücken (freiwillig)");
         Caption("Lever Caption", new Vector3(1.0f, 1.72f, BoardFront - 0.02f), "3. Hebel nach\nunten ziehen");
     }
 

@@ -158,8 +158,9 @@ public sealed class MainMenuMachineTests
         Assert.False(menu.Machine.MachineAnimator!.GetBool("Transformed"));
 
         var cap = menu.Machine.Button!.ButtonPress!.Transform.Position;
-        var hand = TestHand.Create("RightHand", cap + new Vector3(0f, 0.2f, 0f));
-        hand.Move(menu.Host, new Vector3(0f, -0.5f, 0f), 0.4);
+        // The button faces the learner from the board: the hand comes towards it along +z.
+        var hand = TestHand.Create("RightHand", cap + new Vector3(0f, 0f, -0.2f));
+        hand.Move(menu.Host, new Vector3(0f, 0f, 0.5f), 0.4);
         menu.Host.RunFor(1.5);
 
         Assert.True(menu.Machine.MachineAnimator.GetBool("Transformed"));

@@ -27,8 +27,8 @@ public static class MenuPackageBuilder
 
     public const float FontPixels = 10f;
 
-    public static readonly Material CrateMaterial = new("Level package", new Color(0.75f, 0.55f, 0.3f));
-    public static readonly Material BandMaterial = new("Level package band", new Color(0.45f, 0.3f, 0.15f));
+    public static readonly Material CrateMaterial = new("Level package", new Color(0.6f, 0.36f, 0.12f));
+    public static readonly Material BandMaterial = new("Level package band", new Color(0.32f, 0.18f, 0.06f));
     public static readonly Material PostMaterial = new("Level package post", new Color(0.4f, 0.42f, 0.46f));
     public static readonly Color TextColor = new(0.1f, 0.07f, 0.05f);
 

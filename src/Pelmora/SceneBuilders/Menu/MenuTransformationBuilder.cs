@@ -25,7 +25,7 @@ public static class MenuTransformationBuilder
     public const float MastRise = 0.3f;
 
     public static readonly Material DarkLamp = new("Menu lamp off", new Color(0.18f, 0.17f, 0.15f));
-    public static readonly Material LitLamp = new("Menu lamp on", new Color(1f, 0.85f, 0.3f), new Color(1f, 0.8f, 0.25f));
+    public static readonly Material LitLamp = new("Menu lamp on", new Color(1f, 0.7f, 0.1f), new Color(0.9f, 0.6f, 0.05f));
     public static readonly Material MastMaterial = new("Menu mast", new Color(0.5f, 0.52f, 0.58f));
     public static readonly Material MastTip = new("Menu mast tip", new Color(0.3f, 0.9f, 1f), new Color(0.25f, 0.8f, 0.95f));
 
