@@ -14,8 +14,8 @@ using Pelmora.Tracking;
 namespace Pelmora.SceneBuilders;
 
 /// <summary>
-/// Scene 0, the main menu: a machine the learner stands in front of. A desk carries the punch card, the card slit,
-/// the button and the start lever; the board behind it the level dial, the captions, the pseudonym and the lamps
+/// Scene 0, the main menu: a machine the learner stands in front of. A desk carries the punch card, the card slit
+/// and the start lever; the board behind it the level dial, the button, the captions, the pseudonym and the lamps
 /// that light up when the machine transforms; the level package stands on a post in the middle. One method per
 /// part, each overridable, so a layout can change one part alone.
 /// </summary>
