@@ -1,10 +1,12 @@
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Interaction;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.SceneManagement;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
+using Pelmora.GameFlow.Menu;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.MachineSystem.Units;
 using Pelmora.SceneBuilders;
@@ -98,8 +100,19 @@ public sealed class WonGameTests
         host.LoadScene(PelmoraScenes.MainMenu);
         host.Step();
         var pseudonym = StudyAnonymizer.Instance!.Pseudonym;
-        host.Input.Tap(KeyCode.Alpha3);
-        host.Step(3);
+        var menu = World.FindFirst<MainMenuMachine>()!;
+        var wheel = menu.LevelSelector!.GetComponent<ScrollTarget>()!;
+        for (var notch = 0; notch < PelmoraScenes.GameLarge; notch++)
+        {
+            wheel.Scrolled.Invoke(1f);
+            host.RunFor(0.1);
+        }
+
+        host.RunFor(0.3);
+        menu.StartLever!.LeverJoint!.Drive(-55f);
+        host.RunFor(0.2);
+        menu.StartLever.LeverJoint.EndDrive();
+        host.RunFor(MainMenuMachine.StartDelay);
         Assert.Equal(PelmoraScenes.GameLarge, Scenes.Active.BuildIndex);
         var aborted = 0;
         GameManager.Instance!.GameAborted.AddListener(() => aborted++);

@@ -5,7 +5,7 @@ using Pelmora.Tracking;
 
 namespace Pelmora.SceneBuilders;
 
-/// <summary>A room with a camera, a light, a title and a text: the common frame of the menu, cut and end scenes.</summary>
+/// <summary>A room with a camera, a light, a title and a text: the common frame of the cut and end scenes.</summary>
 public abstract class TextSceneBuilder : ISceneBuilder
 {
     public void Build()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Raylib.Window;
+using Engine.SceneManagement;
 using Pelmora.EndToEnd.Tests.Window;
 using Pelmora.Testing.Window;
 
@@ -13,10 +14,13 @@ namespace Pelmora.EndToEnd.Tests.ControlsShowcase;
 internal sealed class ControlsWindow(DesktopWindow window, HeadlessHost host, FakePointer pointer)
     : PointerWindow(window, host, pointer)
 {
-    public static void Run(Action<ControlsWindow> body) => Run(
-        "Pelmora controls test",
-        ShowcaseMachine.Register(),
-        0,
+    public static void Run(Action<ControlsWindow> body) => Run("Pelmora controls test", ShowcaseMachine.Register(), 0, body);
+
+    /// <summary>The same driver for scene <paramref name="scene"/> of <paramref name="registry"/> (the game's menu, say).</summary>
+    public static void Run(string title, SceneRegistry registry, int scene, Action<ControlsWindow> body) => Run(
+        title,
+        registry,
+        scene,
         (window, host, pointer) => new ControlsWindow(window, host, pointer),
         body);
 

@@ -6,11 +6,13 @@ using Engine.Presentation;
 using Engine.SceneManagement;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
+using Pelmora.GameFlow.Menu;
 using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.MachineSystem.Controls.Levers;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.SceneBuilders;
 using Pelmora.Testing.WalkIn;
+using Pelmora.Tests.GameFlow;
 using Pelmora.Tracking;
 
 namespace Pelmora.Tests.SceneBuilders;
@@ -137,34 +139,45 @@ public sealed class PelmoraScenesTests
     }
 
     [Theory]
-    [InlineData(KeyCode.Alpha1, PelmoraScenes.CutScene, PelmoraScenes.TutorialLarge)]
-    [InlineData(KeyCode.Alpha2, PelmoraScenes.CutScene, PelmoraScenes.TutorialSmall)]
-    [InlineData(KeyCode.Alpha3, PelmoraScenes.GameLarge, PelmoraScenes.GameLarge)]
-    [InlineData(KeyCode.Keypad4, PelmoraScenes.GameSmall, PelmoraScenes.GameSmall)]
-    public void The_menu_keys_start_a_tutorial_through_the_cut_scene_and_a_game_directly(KeyCode key, int first, int level)
+    [InlineData(1, PelmoraScenes.CutScene, PelmoraScenes.TutorialLarge)]
+    [InlineData(2, PelmoraScenes.CutScene, PelmoraScenes.TutorialSmall)]
+    [InlineData(3, PelmoraScenes.GameLarge, PelmoraScenes.GameLarge)]
+    [InlineData(4, PelmoraScenes.GameSmall, PelmoraScenes.GameSmall)]
+    public void The_menu_lever_starts_a_tutorial_through_the_cut_scene_and_a_game_directly_2_s_after_the_pull(
+        int notches, int first, int level)
     {
-        using var host = Host();
-        host.LoadScene(PelmoraScenes.MainMenu);
-        host.Step();
+        using var menu = new MainMenuMachineTests.Menu();
+        menu.Turn(notches);
+        Assert.Equal(MainMenuMachine.OptionText(level), menu.Machine.LevelPackage!.labelFront!.Text);
 
-        host.Input.Tap(key);
-        host.Step(3);
+        menu.Pull();
+        Assert.Contains("Start Game!", menu.Host.Log.Messages(Engine.Logging.LogLevel.Info));
+        menu.Host.RunFor(MainMenuMachine.StartDelay - 0.4);
+        Assert.Equal(PelmoraScenes.MainMenu, Scenes.Active.BuildIndex);
+        menu.Host.RunFor(0.3);
         Assert.Equal(first, Scenes.Active.BuildIndex);
         Assert.Equal(level, StudyAnonymizer.Instance!.GameVersion);
 
-        host.RunFor(CutSceneBuilder.Duration + 0.1);
+        menu.Host.RunFor(CutSceneBuilder.Duration + 0.1);
         Assert.Equal(level, Scenes.Active.BuildIndex);
     }
 
     [Fact]
-    public void The_menu_shows_the_current_pseudonym()
+    public void The_menu_shows_the_current_pseudonym_and_a_renewed_one_in_the_next_frame()
     {
         using var host = Host();
         host.LoadScene(PelmoraScenes.MainMenu);
         host.Step();
 
         var label = World.FindAll<TextLabel>().Single(l => l.Name == "Pseudonym");
+        Assert.Same(label, World.FindFirst<MainMenuMachine>()!.PseudonymLabel);
         Assert.Equal("User: " + StudyAnonymizer.Instance!.Pseudonym, label.Text);
+
+        var before = StudyAnonymizer.Instance.Pseudonym;
+        StudyAnonymizer.Instance.GenerateNewPseudonym();
+        host.Step();
+        Assert.NotEqual(before, StudyAnonymizer.Instance.Pseudonym);
+        Assert.Equal("User: " + StudyAnonymizer.Instance.Pseudonym, label.Text);
     }
 
     /// <summary>The rig's right hand worked by the scripted mouse.</summary>

@@ -40,14 +40,25 @@ public static class LeverBuilder
         float yaw = 0f)
         where T : LeverController, new()
     {
+        var lever = Build<T>(name, position, MicroInstructionExtensions.ToString(function), parent, yaw);
+        lever.Function = function;
+        return lever;
+    }
+
+    /// <summary>
+    /// A derived lever that performs no micro-instruction of its own (the menu's start lever), captioned
+    /// <paramref name="caption"/>.
+    /// </summary>
+    public static T Build<T>(string name, Vector3 position, string caption, SceneObject? parent = null, float yaw = 0f)
+        where T : LeverController, new()
+    {
         var root = SceneKit.Object(name, position, parent);
         root.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         ControlKit.Block("Housing", root, new Vector3(0f, 0f, 0.07f), new Vector3(0.14f, 0.2f, 0.1f), ControlKit.Housing);
-        ControlKit.Caption(root, new Vector3(0f, 0.25f, 0.05f), MicroInstructionExtensions.ToString(function));
+        ControlKit.Caption(root, new Vector3(0f, 0.25f, 0.05f), caption);
 
         var hinge = Pivot(root);
         var lever = root.AddComponent<T>();
-        lever.Function = function;
         lever.LeverJoint = hinge;
         lever.AnimatedJoint = hinge;
         lever.GrabInteractable = ControlKit.Handle(hinge.SceneObject, new Vector3(0f, ArmLength, 0f), ControlKit.HandleMaterial);
