@@ -81,8 +81,8 @@ public partial class PhysicalACC : Machine
     public IRandomSource? RandomSource;
 
     /// <summary>
-    /// Shows one applied step (or <c>Init</c>). Never throws for a value the counter cannot show, so the units
-    /// after this one still receive the step.
+    /// Shows one applied step (or <c>Init</c>). A value the counter cannot show raises no error here: the step
+    /// has been taken by then, and an error would break off its dispatch at the control that performed it.
     /// </summary>
     public override void ApplyMetaState(NeumannMachine state, MicroInstruction lastInstruction)
     {

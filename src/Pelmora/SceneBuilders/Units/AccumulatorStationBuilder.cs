@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Presentation;
 using NeumannMetaModel;
 using Pelmora.MachineSystem.Controls.Packages;
+using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.MachineSystem.Units;
 using Pelmora.SceneBuilders.Controls;
 
@@ -42,7 +43,7 @@ public static partial class AccumulatorStationBuilder
     public static readonly Vector3 ButtonCapSize = new(0.3f, 0.14f, 0.08f);
 
     public static readonly Material PanelMaterial = new("Accumulator panel", new Color(0.07f, 0.07f, 0.09f));
-    public static readonly Material TrayMaterial = new("Accumulator tray", new Color(0.3f, 0.31f, 0.34f));
+    public static readonly Material TrayMaterial = new("Accumulator tray", new Color(0.2f, 0.21f, 0.24f));
     public static readonly Color PlusColor = new(0.25f, 0.7f, 0.35f);
     public static readonly Color MinusColor = new(0.8f, 0.3f, 0.25f);
     public static readonly Color DataColor = new(0.25f, 0.45f, 0.85f);
@@ -66,7 +67,7 @@ public static partial class AccumulatorStationBuilder
         var dataLever = TwoWayLeverBuilder.Build("Data Lever", new Vector3(DataX, DataLeverHeight, PanelFront - 0.12f),
             MicroInstruction.DbToAcc, MicroInstruction.AccToDb, root);
 
-        ControlKit.Block("Button Console", root, new Vector3(ButtonsX, 1.12f, (PanelFront - 0.05f) / 2f),
+        Scenery("Button Console", root, new Vector3(ButtonsX, 1.12f, (PanelFront - 0.05f) / 2f),
             new Vector3(0.38f, 0.68f, PanelFront + 0.05f), TrayMaterial);
         var setZero = Button(root, 1.35f, MicroInstruction.AccSetZero);
         var increment = Button(root, 1.15f, MicroInstruction.AccIncr);
@@ -96,7 +97,7 @@ public static partial class AccumulatorStationBuilder
     private static void BuildPanel(SceneObject root)
     {
         const float depth = 0.08f;
-        ControlKit.Block("Back Panel", root, new Vector3(0f, 1.1f, PanelFront + (depth / 2f)), new Vector3(1.6f, 2.2f, depth),
+        Scenery("Back Panel", root, new Vector3(0f, 1.1f, PanelFront + (depth / 2f)), new Vector3(1.6f, 2.2f, depth),
             PanelMaterial);
         SceneKit.Label("Title", new Vector3(CounterPosition.X, 2.14f, PanelFront - 0.01f), Title, 0.08f, ControlKit.CaptionColor, root);
     }
@@ -111,7 +112,14 @@ public static partial class AccumulatorStationBuilder
         return tube;
     }
 
-    private static Pelmora.MachineSystem.MetaModelInteraction.ButtonRelay Button(SceneObject root, float height,
+    /// <summary>
+    /// A box that is only seen. The panel and the console stand behind the push buttons, and the desktop hand
+    /// pushes a button's zone only when no solid surface lies further along its ray.
+    /// </summary>
+    private static void Scenery(string name, SceneObject root, Vector3 position, Vector3 size, Material material) =>
+        SceneKit.Shape(SceneKit.Object(name, position, root), PrimitiveShape.Box, size, material);
+
+    private static ButtonRelay Button(SceneObject root, float height,
         MicroInstruction instruction) =>
         PushButtonBuilder.Build(root, new Vector3(ButtonsX, height, -0.07f), instruction, ButtonCapSize);
 }

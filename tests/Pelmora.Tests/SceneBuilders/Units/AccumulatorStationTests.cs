@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Interaction.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics.Joints;
@@ -24,7 +25,7 @@ public sealed class AccumulatorStationTests
 
     private sealed class Fixture : IDisposable
     {
-        public Fixture(float yaw, string program)
+        public Fixture(float yaw, string program, Func<AccumulatorStation, SceneObject, DesktopRig>? rig = null)
         {
             AccumulatorStation? station = null;
             SceneObject? root = null;
@@ -39,6 +40,7 @@ public sealed class AccumulatorStationTests
                     station = AccumulatorStationBuilder.Build(root);
                     Hand = TestHand.Create("RightHand", new Vector3(0f, 1f, 0f));
                     Packages = PackageBuilder.Template();
+                    Rig = rig?.Invoke(station, root);
                 },
             }, start: false);
             Station = station!;
@@ -54,6 +56,8 @@ public sealed class AccumulatorStationTests
         public SceneObject Root { get; }
 
         public TestHand Hand { get; private set; } = null!;
+
+        public DesktopRig? Rig { get; private set; }
 
         public SceneObject Packages { get; private set; } = null!;
 
@@ -183,6 +187,33 @@ public sealed class AccumulatorStationTests
 
         fixture.Game.Host.RunFor(1.5);
         fixture.AssertBitsInBin();
+    }
+
+    [Theory]
+    [InlineData(MicroInstruction.AccSetZero)]
+    [InlineData(MicroInstruction.AccIncr)]
+    [InlineData(MicroInstruction.AccDecr)]
+    public void A_click_of_the_desktop_hand_on_a_station_button_pushes_it_and_attempts_its_step(MicroInstruction step)
+    {
+        // The learner faces the station with the button straight ahead, at the turn of a station placed at yaw 90.
+        using var fixture = new Fixture(90f, TakeNull, (station, root) =>
+        {
+            var button = new[] { station.SetZeroButton, station.IncrementButton, station.DecrementButton }
+                .Single(b => b.mapToInstruction == step);
+            var rig = DesktopRig.Create(button.Transform.Position - new Vector3(0f, SceneKit.EyeHeight, 0f) - (root.Transform.Forward * 1.5f));
+            rig.Transform.Rotation = root.Transform.Rotation;
+            ControlHands.Equip(rig);
+            return rig;
+        });
+        fixture.Game.Host.Step();
+        Assert.Equal("Button " + step + " Cap", fixture.Rig!.HoveredCollider?.SceneObject.Name);
+
+        fixture.Game.Host.Input.SetMouseButton(0, true);
+        fixture.Game.Host.Step(3);
+        fixture.Game.Host.Input.SetMouseButton(0, false);
+        fixture.Game.Host.RunFor(1);
+
+        Assert.Contains("Failed:" + step, fixture.Game.Journal.Entries);
     }
 
     [Fact]
