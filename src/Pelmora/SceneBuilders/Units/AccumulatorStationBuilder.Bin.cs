@@ -24,13 +24,13 @@ public static partial class AccumulatorStationBuilder
     public const float BitStartForce = 4f;
 
     /// <summary>Thickness of the bin's walls: thick enough that a falling bit cannot pass through in one step.</summary>
-    public const float WallThickness = 0.05f;
+    public const float WallThickness = 0.08f;
 
     /// <summary>Thickness of the lid: a new bit that appears inside the heap is pushed out upward, and must not pass.</summary>
     public const float LidThickness = 0.08f;
 
     /// <summary>The space inside the bin, in the station's frame.</summary>
-    public static readonly Vector3 BinCentre = new(-0.4f, 1.9f, 0f);
+    public static readonly Vector3 BinCentre = new(-0.37f, 1.9f, 0f);
 
     public static readonly Vector3 BinInside = new(0.7f, 0.26f, 0.34f);
 
