@@ -73,8 +73,11 @@ public sealed class OtherStatement : IStatement
 
 public static class Waiting
 {
-    /// <summary>Waits without a fixed sleep until the condition holds or ten seconds are up.</summary>
-    public static bool Until(Func<bool> condition) => SpinWait.SpinUntil(condition, 10_000);
+    /// <summary>
+    /// Waits without a fixed sleep until the condition holds or thirty seconds are up: a bound for a stuck worker,
+    /// generous because a machine busy with other builds can starve the delivery threads for seconds.
+    /// </summary>
+    public static bool Until(Func<bool> condition) => SpinWait.SpinUntil(condition, 30_000);
 
     public static IEnumerable<string> Lines(this CapturingLogSink log) => log.Entries.Select(e => e.Message);
 }
