@@ -148,7 +148,9 @@ public sealed class FairyControllerTests
     {
         var wrong = new StepSpec("Wrong 1", typeof(InstantActionTrigger))
         {
-            ExecuteInstruction = true, Instruction = MicroInstruction.AccIncr, DisableAtStart = false,
+            ExecuteInstruction = true,
+            Instruction = MicroInstruction.AccIncr,
+            DisableAtStart = false,
         };
         using var f = FairyFixture.Load([wrong, wrong with { Name = "Wrong 2" }, wrong with { Name = "Wrong 3" }],
             feedback: [MicroInstruction.PcToAb]);
