@@ -36,8 +36,8 @@ public static class FairyGuideBuilder
     public static readonly Material BodyMaterial = new("Fairy body", new Color(1f, 0.95f, 0.7f), new Color(1f, 0.85f, 0.45f));
     public static readonly Material HaloMaterial = new("Fairy halo", new Color(1f, 0.9f, 0.5f, 0.25f), new Color(0.9f, 0.75f, 0.35f));
     public static readonly Material WingMaterial = new("Fairy wing", new Color(0.75f, 0.9f, 1f, 0.45f), new Color(0.35f, 0.5f, 0.6f));
-    public static readonly Material PlateMaterial = new("Speech bubble", new Color(0.08f, 0.1f, 0.2f), new Color(0.04f, 0.05f, 0.1f));
-    public static readonly Material LockedHandMaterial = new("Hand held by the fairy", new Color(0.45f, 0.45f, 0.5f));
+    public static readonly Material PlateMaterial = new("Speech bubble", new Color(0.03f, 0.04f, 0.1f), new Color(0.05f, 0.06f, 0.16f));
+    public static readonly Material LockedHandMaterial = new("Hand held by the fairy", new Color(0.3f, 0.32f, 0.4f));
 
     /// <summary>
     /// Builds the guide at <paramref name="places"/>; with <paramref name="tutorialStory"/> (scenes 1 and 2) it also

@@ -29,10 +29,11 @@ public class FairySpeechBubble : Component
     /// <summary>The words of each clip the fairy can speak.</summary>
     public Dictionary<AudioClip, string> Lines = [];
 
-    /// <summary>Metres from the fairy to the middle of the bubble: up, and to the side as the learner sees it.</summary>
-    public Vector3 Offset = new(0.34f, 0.2f, 0f);
+    /// <summary>Metres from the fairy to the bubble: the gap to its near edge on the learner's right, and up to its middle.</summary>
+    public Vector2 Offset = new(0.1f, 0.12f);
 
     private AudioClip? _shown;
+    private float _width;
 
     /// <summary>The words on show now; empty while the fairy is silent.</summary>
     public string ShownText => Text?.Text ?? string.Empty;
@@ -101,6 +102,7 @@ public class FairySpeechBubble : Component
             var width = (rows.Max(r => r.Length) * Text.FontSize * 0.56f) + (Text.FontSize * 1.2f);
             var height = (rows.Length * Text.FontSize * 1.3f) + (Text.FontSize * 0.8f);
             Plate.Size = new Vector3(width, height, 0.01f);
+            _width = width;
         }
     }
 
@@ -116,7 +118,7 @@ public class FairySpeechBubble : Component
         toFairy.Y = 0f;
         var forward = toFairy.LengthSquared() > 1e-6f ? Vector3.Normalize(toFairy) : Vector3.UnitZ;
         var right = Vector3.Cross(Vector3.UnitY, forward);
-        var middle = Fairy.Position + (right * Offset.X) + (Vector3.UnitY * Offset.Y) + (forward * Offset.Z);
+        var middle = Fairy.Position + (right * (Offset.X + (_width / 2f))) + (Vector3.UnitY * Offset.Y);
         Transform.Position = middle;
         if (Plate is not null)
         {
