@@ -11,6 +11,7 @@ using Pelmora.Guide;
 using Pelmora.Guide.Feedback;
 using Pelmora.Guide.Presentation;
 using Pelmora.Guide.Story;
+using Pelmora.MachineSystem.Controls.Buttons;
 using Pelmora.SceneBuilders.Guide;
 
 namespace Pelmora.SceneBuilders;
@@ -58,7 +59,8 @@ public static class FairyGuideBuilder
     private static FairyController BuildFairy(FairyPlaces places)
     {
         var root = SceneKit.Object(FairyName, places.Idle);
-        root.Tag = VRButtonTag;
+        // Buttons and belts leave alone what the guide touches or carries.
+        root.Tag = VRButton.FairyTag;
         var fairy = root.AddComponent<FairyController>();
         fairy.Speed = Speed;
         fairy.Threshold = Threshold;
@@ -88,9 +90,6 @@ public static class FairyGuideBuilder
         flutter.FairyAnimator = animator;
         return fairy;
     }
-
-    // The guide's tag: buttons and belts leave what it touches or carries alone.
-    private const string VRButtonTag = MachineSystem.Controls.Buttons.VRButton.FairyTag;
 
     /// <summary>A see-through wing, hinged at the body and reaching out to one side (−1 left, +1 right).</summary>
     private static Transform Wing(SceneObject figure, string name, float side)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Objects;
 using NeumannMetaModel;
 using Pelmora.Guide;
 using Pelmora.Guide.Story;
@@ -18,7 +19,7 @@ public static class FairyStoryBuilder
     public const string DemonstratingFlag = "Demonstrating";
 
     /// <summary>Seconds the fairy waits at the start before it speaks, so that the learner has looked around.</summary>
-    public const float FirstDelay = 1f;
+    public const float FirstDelay = 0.5f;
 
     /// <summary>Builds the story below a "Fairy Story" object; the steps' names are what the tracking records.</summary>
     public static FairyStoryManager Build(FairyPlaces places, FairyController fairy, Dictionary<AudioClip, string> lines)
@@ -56,7 +57,7 @@ public static class FairyStoryBuilder
         return manager;
     }
 
-    private static void After(Engine.Objects.SceneObject root, MicroInstruction learnerStep, string name, Vector3 place,
+    private static void After(SceneObject root, MicroInstruction learnerStep, string name, Vector3 place,
         Dictionary<AudioClip, string> lines, string words)
     {
         var step = Step<InstructionBasedActionTrigger>(root, name, place, lines, words);
@@ -65,7 +66,7 @@ public static class FairyStoryBuilder
         step.DisablePlayerInteractionsAtStart = false;
     }
 
-    private static StoryFairyAction Step<TTrigger>(Engine.Objects.SceneObject root, string name, Vector3 place,
+    private static StoryFairyAction Step<TTrigger>(SceneObject root, string name, Vector3 place,
         Dictionary<AudioClip, string> lines, string words)
         where TTrigger : ActionTrigger, new()
     {
