@@ -74,8 +74,11 @@ public static class FairyGuideBuilder
         var figure = SceneKit.Object("Fairy Figure", Vector3.Zero, root);
         var body = SceneKit.Object("Fairy Body", Vector3.Zero, figure);
         SceneKit.Shape(body, PrimitiveShape.Sphere, new Vector3(0.07f), BodyMaterial);
-        var halo = SceneKit.Object("Fairy Halo", Vector3.Zero, figure);
-        SceneKit.Shape(halo, PrimitiveShape.Sphere, new Vector3(0.15f), HaloMaterial);
+        // The glow is a see-through disc behind the body, turned to the learner with the figure: a second sphere
+        // would cost many times its triangles in a scene drawn by a software GL.
+        var halo = SceneKit.Object("Fairy Halo", new Vector3(0f, 0f, -0.005f), figure);
+        halo.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
+        SceneKit.Shape(halo, PrimitiveShape.Cylinder, new Vector3(0.16f, 0.002f, 0.16f), HaloMaterial);
         var flutter = figure.AddComponent<FairyFlutter>();
         flutter.LeftWing = Wing(figure, "Fairy Left Wing", -1f);
         flutter.RightWing = Wing(figure, "Fairy Right Wing", 1f);
