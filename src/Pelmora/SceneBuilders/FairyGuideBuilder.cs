@@ -70,6 +70,10 @@ public static class FairyGuideBuilder
         var zone = root.AddComponent<SphereCollider>();
         zone.Radius = 0.1f;
         zone.IsTrigger = true;
+        zone.Enabled = false;
+        var zoneSwitch = root.AddComponent<FairyCollectZone>();
+        zoneSwitch.Fairy = fairy;
+        zoneSwitch.Zone = zone;
 
         var figure = SceneKit.Object("Fairy Figure", Vector3.Zero, root);
         var body = SceneKit.Object("Fairy Body", Vector3.Zero, figure);

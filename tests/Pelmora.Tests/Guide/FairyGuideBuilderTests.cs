@@ -25,7 +25,7 @@ public sealed class FairyGuideBuilderTests
             .ToDictionary(p => p.m, p => p.Item2),
         Idle, new Vector3(0f, DesktopRig.EyeHeight, 0f));
 
-    private static (TestGame Game, FairyGuide Guide) Load(bool story, Action? extra = null)
+    private static (TestGame Game, FairyGuide Guide) Load(bool story, Action? extra = null, Vector3? idle = null)
     {
         FairyGuide guide = null!;
         var game = TestGame.Load(new TestGameOptions
@@ -35,7 +35,7 @@ public sealed class FairyGuideBuilderTests
             {
                 ControlHands.Equip(DesktopRig.Create(Vector3.Zero));
                 extra?.Invoke();
-                guide = FairyGuideBuilder.Build(Places(), story);
+                guide = FairyGuideBuilder.Build(Places() with { Idle = idle ?? Idle }, story);
             },
         });
         return (game, guide);
@@ -146,6 +146,41 @@ public sealed class FairyGuideBuilderTests
         host.Step();
         Click(host);
         Assert.Contains("Applied:PcToAb", game.Journal.Entries);
+    }
+
+    [Fact]
+    public void The_fairy_waiting_between_the_learners_eye_and_a_button_does_not_take_the_click()
+    {
+        var (game, _) = Load(story: false, idle: new Vector3(0f, DesktopRig.EyeHeight, 0.6f), extra: () =>
+            PushButtonBuilder.Build(null, new Vector3(0f, DesktopRig.EyeHeight, 1f), MicroInstruction.PcToAb,
+                ButtonPanelBuilder.CapSize));
+        using var owned = game;
+        game.Host.Step();
+
+        Click(game.Host);
+
+        Assert.Contains("Applied:PcToAb", game.Journal.Entries);
+    }
+
+    [Fact]
+    public void The_built_fairy_carries_a_package_it_touches_only_while_it_holds_the_hands()
+    {
+        var (game, guide) = Load(story: false);
+        using var owned = game;
+        var package = new SceneObject("SimplePackage (1)");
+        package.Transform.Position = guide.Fairy.Transform.Position;
+        package.AddComponent<BoxCollider>().Size = new Vector3(0.05f);
+        package.AddComponent<Rigidbody>().IsKinematic = true;
+        package.AddComponent<GrabInteractable>();
+        game.Host.Step(5);
+        Assert.Null(guide.Fairy.currentlyCarrying);
+
+        var step = new SceneObject("Show").AddComponent<StoryFairyAction>();
+        guide.Fairy.ExecuteStoryAction(step);
+        game.Host.Step(5);
+
+        Assert.Same(package, guide.Fairy.currentlyCarrying);
+        Assert.Same(guide.Fairy.Transform, package.Transform.Parent);
     }
 
     private static void Click(Engine.Hosting.HeadlessHost host)
