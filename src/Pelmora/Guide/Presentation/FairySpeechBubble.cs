@@ -44,7 +44,11 @@ public class FairySpeechBubble : Component
         var words = clip is not null && Lines.TryGetValue(clip, out var known) ? known : null;
         if (words is null)
         {
-            Show(null, string.Empty);
+            if (_shown is not null)
+            {
+                Show(null, string.Empty);
+            }
+
             return;
         }
 
