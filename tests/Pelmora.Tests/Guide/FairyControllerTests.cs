@@ -20,7 +20,7 @@ public sealed class FairyControllerTests
     {
         using var f = FairyFixture.Load(
         [
-            new StepSpec("Show", typeof(InstantActionTrigger))
+            new StepPlan("Show", typeof(InstantActionTrigger))
             {
                 Delay = 0.5f, ClipSeconds = 1f, ExecuteInstruction = true, Animation = "Wave",
                 DisableAtStart = lockAtStart, EnableAtFinished = freeAtEnd,
@@ -64,7 +64,7 @@ public sealed class FairyControllerTests
     [Fact]
     public void Hands_that_no_longer_exist_are_skipped_when_the_fairy_locks_them()
     {
-        using var f = FairyFixture.Load([new StepSpec("Show", typeof(InstantActionTrigger)) { Delay = 0.1f }],
+        using var f = FairyFixture.Load([new StepPlan("Show", typeof(InstantActionTrigger)) { Delay = 0.1f }],
             extra: x => SceneObject.Destroy(x.Hand.SceneObject));
 
         f.Game.Host.RunFor(0.5);
@@ -135,7 +135,7 @@ public sealed class FairyControllerTests
     public void Performing_a_step_that_takes_a_package_in_lets_go_of_the_carried_item(MicroInstruction step, bool keeps)
     {
         var carried = default(SceneObject);
-        using var f = FairyFixture.Load([new StepSpec("Show", typeof(InstantActionTrigger)) { ExecuteInstruction = true, Instruction = step }],
+        using var f = FairyFixture.Load([new StepPlan("Show", typeof(InstantActionTrigger)) { ExecuteInstruction = true, Instruction = step }],
             extra: x => x.Fairy.currentlyCarrying = carried = new SceneObject("SimplePackage"));
 
         f.Game.Host.RunFor(0.2);
@@ -146,7 +146,7 @@ public sealed class FairyControllerTests
     [Fact]
     public void Story_steps_that_perform_wrong_instructions_count_as_mistakes_and_bring_the_first_hint()
     {
-        var wrong = new StepSpec("Wrong 1", typeof(InstantActionTrigger))
+        var wrong = new StepPlan("Wrong 1", typeof(InstantActionTrigger))
         {
             ExecuteInstruction = true,
             Instruction = MicroInstruction.AccIncr,

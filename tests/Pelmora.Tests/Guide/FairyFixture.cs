@@ -16,7 +16,7 @@ using Pelmora.Tests.Support;
 namespace Pelmora.Tests.Guide;
 
 /// <summary>One story step as a test describes it; the fixture builds it with its trigger.</summary>
-public sealed record StepSpec(string Name, Type? Trigger)
+public sealed record StepPlan(string Name, Type? Trigger)
 {
     public float Delay { get; init; }
     public float ClipSeconds { get; init; }
@@ -64,7 +64,7 @@ public sealed class FairyFixture : IDisposable
     /// <summary>"started:Name" and "finished:Name" with the time.</summary>
     public List<(string What, float Time)> StepEvents { get; } = [];
 
-    public static FairyFixture Load(StepSpec[]? story = null, MicroInstruction[]? feedback = null,
+    public static FairyFixture Load(StepPlan[]? story = null, MicroInstruction[]? feedback = null,
         string program = TestPrograms.HaltOnly, Action<FairyFixture>? extra = null)
     {
         // The scene is built while the game loads, so the fixture exists before its game does.
@@ -141,33 +141,33 @@ public sealed class FairyFixture : IDisposable
         Fairy.PassiveControllerMaterial = Passive;
     }
 
-    private void BuildStory(StepSpec[] specs)
+    private void BuildStory(StepPlan[] plans)
     {
         var root = new SceneObject("Story");
         Story = root.AddComponent<FairyStoryManager>();
         Story.FairyController = Fairy;
-        foreach (var spec in specs)
+        foreach (var plan in plans)
         {
-            var stepObject = new SceneObject(spec.Name, root.Transform);
-            stepObject.Transform.Position = spec.Place;
-            var trigger = spec.Trigger is null ? null : (ActionTrigger)stepObject.AddComponent(spec.Trigger);
+            var stepObject = new SceneObject(plan.Name, root.Transform);
+            stepObject.Transform.Position = plan.Place;
+            var trigger = plan.Trigger is null ? null : (ActionTrigger)stepObject.AddComponent(plan.Trigger);
             if (trigger is InstructionBasedActionTrigger byInstruction)
             {
-                byInstruction.Instruction = spec.TriggerInstruction;
+                byInstruction.Instruction = plan.TriggerInstruction;
             }
 
             var step = stepObject.AddComponent<StoryFairyAction>();
-            step.Delay = spec.Delay;
-            step.Audio = spec.ClipSeconds > 0 ? ClipSynthesizer.Silence("Line " + spec.Name, spec.ClipSeconds) : null;
-            step.StartOnPastEvents = spec.StartOnPastEvents;
-            step.ExecuteInstruction = spec.ExecuteInstruction;
-            step.Instruction = spec.Instruction;
-            step.DisablePlayerInteractionsAtStart = spec.DisableAtStart;
-            step.EnablePlayerInteractionsAtFinished = spec.EnableAtFinished;
-            step.Animation = spec.Animation;
+            step.Delay = plan.Delay;
+            step.Audio = plan.ClipSeconds > 0 ? ClipSynthesizer.Silence("Line " + plan.Name, plan.ClipSeconds) : null;
+            step.StartOnPastEvents = plan.StartOnPastEvents;
+            step.ExecuteInstruction = plan.ExecuteInstruction;
+            step.Instruction = plan.Instruction;
+            step.DisablePlayerInteractionsAtStart = plan.DisableAtStart;
+            step.EnablePlayerInteractionsAtFinished = plan.EnableAtFinished;
+            step.Animation = plan.Animation;
             step.started.AddListener(a => StepEvents.Add(("started:" + a.Name, Time.SinceStart)));
             step.finished.AddListener(a => StepEvents.Add(("finished:" + a.Name, Time.SinceStart)));
-            Steps[spec.Name] = step;
+            Steps[plan.Name] = step;
         }
     }
 

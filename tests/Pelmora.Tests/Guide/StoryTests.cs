@@ -22,8 +22,8 @@ public sealed class StoryTests
     {
         using var f = FairyFixture.Load(
         [
-            new StepSpec("A", typeof(InstantActionTrigger)) { Delay = delay, ClipSeconds = clip, DisableAtStart = false },
-            new StepSpec("B", typeof(InstantActionTrigger)) { Delay = 0.3f, DisableAtStart = false },
+            new StepPlan("A", typeof(InstantActionTrigger)) { Delay = delay, ClipSeconds = clip, DisableAtStart = false },
+            new StepPlan("B", typeof(InstantActionTrigger)) { Delay = 0.3f, DisableAtStart = false },
         ]);
         var a = f.Steps["A"];
 
@@ -49,7 +49,7 @@ public sealed class StoryTests
     [Fact]
     public void A_duration_longer_than_the_clip_is_kept()
     {
-        using var f = FairyFixture.Load([new StepSpec("A", typeof(InstantActionTrigger)) { ClipSeconds = 0.5f }],
+        using var f = FairyFixture.Load([new StepPlan("A", typeof(InstantActionTrigger)) { ClipSeconds = 0.5f }],
             extra: x => x.Steps["A"].Duration = 1f);
 
         f.Game.Host.RunFor(2);
@@ -65,8 +65,8 @@ public sealed class StoryTests
         bool? previousAliveAtStart = null;
         using var f = FairyFixture.Load(
         [
-            new StepSpec("Demo", typeof(InstantActionTrigger)) { Delay = 0.2f, ClipSeconds = 0.5f, ExecuteInstruction = true },
-            new StepSpec("After", typeof(InstructionBasedActionTrigger)) { StartOnPastEvents = startOnPastEvents },
+            new StepPlan("Demo", typeof(InstantActionTrigger)) { Delay = 0.2f, ClipSeconds = 0.5f, ExecuteInstruction = true },
+            new StepPlan("After", typeof(InstructionBasedActionTrigger)) { StartOnPastEvents = startOnPastEvents },
         ], program: TestPrograms.TakeThenHalt,
             extra: x => x.Steps["After"].started.AddListener(_ => previousAliveAtStart = x.Steps["Demo"].IsAlive));
 
@@ -102,7 +102,7 @@ public sealed class StoryTests
     public void A_distance_trigger_fires_every_frame_the_head_is_near_and_its_step_starts_once(float distance, bool near)
     {
         var firings = 0;
-        using var f = FairyFixture.Load([new StepSpec("Near", typeof(DistanceBasedActionTrigger))
+        using var f = FairyFixture.Load([new StepPlan("Near", typeof(DistanceBasedActionTrigger))
         {
             Place = new Vector3(0f, 1.7f, distance), DisableAtStart = false,
         }], extra: x =>
@@ -159,9 +159,9 @@ public sealed class StoryTests
     {
         using var f = FairyFixture.Load(
         [
-            new StepSpec("A", typeof(EventBasedActionTrigger)),
-            new StepSpec("B", typeof(EventBasedActionTrigger)),
-            new StepSpec("C", typeof(EventBasedActionTrigger)),
+            new StepPlan("A", typeof(EventBasedActionTrigger)),
+            new StepPlan("B", typeof(EventBasedActionTrigger)),
+            new StepPlan("C", typeof(EventBasedActionTrigger)),
         ], extra: x =>
         {
             x.Story!.StoryActions.Add(x.Steps["C"]);
@@ -175,7 +175,7 @@ public sealed class StoryTests
     [Fact]
     public void A_step_without_a_trigger_holds_the_story_and_an_empty_story_does_nothing()
     {
-        using var f = FairyFixture.Load([new StepSpec("Stuck", null), new StepSpec("Never", typeof(InstantActionTrigger))]);
+        using var f = FairyFixture.Load([new StepPlan("Stuck", null), new StepPlan("Never", typeof(InstantActionTrigger))]);
         f.Game.Host.RunFor(2);
         Assert.Empty(f.StepEvents);
         Assert.Same(f.Steps["Stuck"], f.Story!.currentAction);

@@ -13,7 +13,7 @@ namespace Pelmora.Tests.Tracking;
 /// <summary>The fairy's actions in a game scene's tracking, read from its local statement log.</summary>
 public sealed class FairyActionTrackingTests
 {
-    private static FairyFixture Load(StepSpec[]? story = null) =>
+    private static FairyFixture Load(StepPlan[]? story = null) =>
         FairyFixture.Load(story, feedback: [MicroInstruction.PcToAb], extra: _ => GameTrackingSetup.Build());
 
     /// <summary>The activity extensions of every "activated fairy" statement, once <paramref name="count"/> are there.</summary>
@@ -33,7 +33,7 @@ public sealed class FairyActionTrackingTests
     [Fact]
     public void A_story_step_and_the_hints_and_praise_of_one_feedback_action_are_each_recorded_with_their_names_and_stage()
     {
-        using var f = Load([new StepSpec("Tutorial Hello", typeof(InstantActionTrigger)) { DisableAtStart = false }]);
+        using var f = Load([new StepPlan("Tutorial Hello", typeof(InstantActionTrigger)) { DisableAtStart = false }]);
         f.Game.Host.Step(2);
         for (var i = 0; i < 5; i++)
         {
