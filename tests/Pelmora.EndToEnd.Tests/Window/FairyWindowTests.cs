@@ -4,7 +4,6 @@ using Engine.Interaction.Desktop;
 using Engine.Objects;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
-using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Guide;
 using Pelmora.Testing.Window;
@@ -13,7 +12,7 @@ namespace Pelmora.EndToEnd.Tests.Window;
 
 /// <summary>
 /// The tutorial's fairy in a real window: a game scene with the fairy guide added the way a scene builder adds
-/// it, with the places of the panel's buttons. The picture of the greeting is kept for a person to look at.
+/// it, with the places of the scene's controls. The picture of the greeting is kept for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FairyWindowTests
@@ -27,9 +26,8 @@ public sealed class FairyWindowTests
 
     private sealed class TutorialWithFairy() : GameSceneBuilder("Tutorial (groß)")
     {
-        protected override void BuildExtras() => FairyGuideBuilder.Build(new FairyPlaces(
-            World.FindAll<ButtonRelay>().ToDictionary(r => r.mapToInstruction, r => r.Transform.Position),
-            Idle, new Vector3(0f, SceneKit.EyeHeight, 0f)), tutorialStory: true);
+        protected override void BuildExtras() =>
+            FairyGuideBuilder.Build(FairyPlaces.OfControls(Idle, new Vector3(0f, SceneKit.EyeHeight, 0f)), tutorialStory: true);
     }
 
     [WindowFact]
