@@ -24,6 +24,17 @@ public sealed class FairyWindowTests
 
     public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "Screenshots", "fairy-welcome.png");
 
+    /// <summary>
+    /// Where the resting hands are drawn: 0.2 m to each side, 0.22 m down and 0.5 m ahead of the eyes, seen with the
+    /// camera's 60 degree field of view.
+    /// </summary>
+    private static Vector2[] Hands(DesktopWindow window)
+    {
+        var pixelsPerUnit = window.Height / 2f / MathF.Tan(MathF.PI / 6f) / 0.5f;
+        var down = (window.Height / 2f) + (0.22f * pixelsPerUnit);
+        return [new(window.Width / 2f - (0.2f * pixelsPerUnit), down), new(window.Width / 2f + (0.2f * pixelsPerUnit), down)];
+    }
+
     private sealed class TutorialWithFairy() : GameSceneBuilder("Tutorial (groß)")
     {
         protected override void BuildExtras() =>
@@ -61,7 +72,7 @@ public sealed class FairyWindowTests
                 var glow = picture.Count(0, 0, window.Width / 2, window.Height, p => p.R > 200 && p.G > 170 && p.R - p.B > 50);
                 var plate = picture.Count(0, 0, window.Width, window.Height,
                     p => p.R is > 15 and < 50 && p.G is > 25 and < 60 && p.B is > 85 and < 130);
-                var skin = picture.Count(0, window.Height * 3 / 4, window.Width, window.Height, p => p.R > 120 && p.R - p.B > 40);
+                var skin = Hands(window).Sum(centre => picture.Count(centre, 20, 20, p => p.R > 120 && p.R - p.B > 40));
                 Assert.True(glow > 100, $"Only {glow} glowing pixels where the fairy should be.");
                 Assert.True(plate > 20_000, $"Only {plate} pixels of the speech bubble's plate.");
                 Assert.True(skin < 50, $"{skin} pixels of free hands while the fairy holds them.");

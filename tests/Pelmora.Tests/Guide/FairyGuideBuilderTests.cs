@@ -17,6 +17,9 @@ public sealed class FairyGuideBuilderTests
 {
     private static readonly Vector3 Idle = new(0.5f, 1.6f, 0.6f);
 
+    /// <summary>Width, height and frame depth of the push buttons the tests press.</summary>
+    private static readonly Vector3 ButtonSize = new(0.32f, 0.16f, 0.08f);
+
     /// <summary>A control for every step a learner performs, on a wall 1.6 m ahead, in rows as on a panel.</summary>
     private static FairyPlaces Places() => new(
         Enum.GetValues<MicroInstruction>()
@@ -131,7 +134,7 @@ public sealed class FairyGuideBuilderTests
     {
         var (game, guide) = Load(story: false, extra: () =>
             PushButtonBuilder.Build(null, new Vector3(0f, DesktopRig.EyeHeight, 1f), MicroInstruction.PcToAb,
-                ButtonPanelBuilder.CapSize));
+                ButtonSize));
         using var owned = game;
         var host = game.Host;
         var step = new SceneObject("Show").AddComponent<StoryFairyAction>();
@@ -153,7 +156,7 @@ public sealed class FairyGuideBuilderTests
     {
         var (game, _) = Load(story: false, idle: new Vector3(0f, DesktopRig.EyeHeight, 0.6f), extra: () =>
             PushButtonBuilder.Build(null, new Vector3(0f, DesktopRig.EyeHeight, 1f), MicroInstruction.PcToAb,
-                ButtonPanelBuilder.CapSize));
+                ButtonSize));
         using var owned = game;
         game.Host.Step();
 
@@ -192,7 +195,7 @@ public sealed class FairyGuideBuilderTests
         {
             Extra = () =>
             {
-                PushButtonBuilder.Build(null, new Vector3(0f, 1.2f, 2f), MicroInstruction.PcIncr, ButtonPanelBuilder.CapSize);
+                PushButtonBuilder.Build(null, new Vector3(0f, 1.2f, 2f), MicroInstruction.PcIncr, ButtonSize);
                 TwoWayLeverBuilder.Build("RAM Lever", levers, MicroInstruction.DbToRam, MicroInstruction.RamToDb);
                 LeverBuilder.Build("INS Lever", new Vector3(-1f, 1f, 2f), MicroInstruction.DbToIns);
                 CardSlitBuilder.Build("PC Slit", null, new Vector3(2f, 1f, 2f), isOutput: true, MicroInstruction.PcToAb);
