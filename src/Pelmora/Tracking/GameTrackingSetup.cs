@@ -6,8 +6,8 @@ using Kestrova;
 namespace Pelmora.Tracking;
 
 /// <summary>
-/// The tracking of a game scene (build indices 1 to 4): a learner pipeline with the learner's actor, the game-run
-/// and machine-model listeners and behaviours, and a data provider with their composers, the scenario-context
+/// The tracking of a game scene (build indices 1 to 4): a learner pipeline with the learner's actor, the game-run,
+/// machine-model and fairy-action listeners and behaviours, and a data provider with their composers, the scenario-context
 /// hook and the endpoints: the local statement log, the engine log (off unless <see cref="ConsoleLogging"/>) and
 /// the Learning Record Store with its credentials loader. The learner's movement and gaze have a pipeline of their
 /// own for the same actor, and the desktop rig built before the tracking gets a movement counter on its head and
@@ -36,13 +36,16 @@ public static class GameTrackingSetup
         var actor = learner.AddComponent<Actor>();
         new SceneObject("Game Manager Listener", learner.Transform).AddComponent<GameManagerListener>();
         new SceneObject("Meta Model Listener", learner.Transform).AddComponent<MetaModelListener>();
+        new SceneObject("Fairy Action Listener", learner.Transform).AddComponent<FairyActionListener>();
         new SceneObject("Game Manager Tracking", learner.Transform).AddComponent<GameManagerTrackingBehaviour>();
         new SceneObject("Meta Model Tracking", learner.Transform).AddComponent<MetaModelTrackingBehaviour>();
+        new SceneObject("Fairy Action Tracking", learner.Transform).AddComponent<FairyActionTrackingBehaviour>();
 
         var data = new SceneObject("Data Provider");
         var provider = data.AddComponent<xApiDataProvider>();
         new SceneObject("Game Manager Composer", data.Transform).AddComponent<GameManagerComposer>();
         new SceneObject("Meta Model Composer", data.Transform).AddComponent<MetaModelComposer>();
+        new SceneObject("Fairy Action Composer", data.Transform).AddComponent<FairyActionComposer>();
         new SceneObject("Scenario Context Hook", data.Transform).AddComponent<ScenarioContextHook>();
         var localLog = new SceneObject("Local Statement Log", data.Transform).AddComponent<LocalTextLogEndpoint>();
         var consoleObject = new SceneObject("Console Statement Log", data.Transform);

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Interaction.Desktop;
+using Engine.Objects;
+using Engine.Raylib.Window;
+using Engine.SceneManagement;
+using Pelmora.SceneBuilders;
+using Pelmora.SceneBuilders.Guide;
+using Pelmora.Testing.Window;
+
+namespace Pelmora.EndToEnd.Tests.Window;
+
+/// <summary>
+/// The tutorial's fairy in a real window: a game scene with the fairy guide added the way a scene builder adds
+/// it, with the places of the scene's controls. The picture of the greeting is kept for a person to look at.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class FairyWindowTests
+{
+    private const float Frame = 1f / 60f;
+
+    /// <summary>Where the fairy waits: ahead of the learner and to the left, below the eyes.</summary>
+    public static readonly Vector3 Idle = new(-0.45f, SceneKit.EyeHeight - 0.15f, 1.1f);
+
+    public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "Screenshots", "fairy-welcome.png");
+
+    /// <summary>
+    /// Where the resting hands are drawn: 0.2 m to each side, 0.22 m down and 0.5 m ahead of the eyes, seen with the
+    /// camera's 60 degree field of view.
+    /// </summary>
+    private static Vector2[] Hands(DesktopWindow window)
+    {
+        var pixelsPerUnit = window.Height / 2f / MathF.Tan(MathF.PI / 6f) / 0.5f;
+        var down = (window.Height / 2f) + (0.22f * pixelsPerUnit);
+        return [new(window.Width / 2f - (0.2f * pixelsPerUnit), down), new(window.Width / 2f + (0.2f * pixelsPerUnit), down)];
+    }
+
+    private sealed class TutorialWithFairy() : GameSceneBuilder("Tutorial (groß)")
+    {
+        protected override void BuildExtras() =>
+            FairyGuideBuilder.Build(FairyPlaces.OfControls(Idle, new Vector3(0f, SceneKit.EyeHeight, 0f)), tutorialStory: true);
+    }
+
+    [WindowFact]
+    public void The_fairy_glows_beside_its_words_when_it_greets_the_learner()
+    {
+        var finished = WindowThread.Run(
+            new WindowOptions { Title = "Pelmora fairy test", Silent = true, TargetFrameRate = 10_000 },
+            new HeadlessHostOptions { Registry = new SceneRegistry().Add(1, "TutorialWithFairy", () => new TutorialWithFairy().Build()) },
+            (window, host) =>
+            {
+                host.InputState.Source = host.Input;
+                host.LoadScene(1);
+                var guide = World.FindFirst<Pelmora.Guide.Presentation.FairySpeechBubble>()!;
+                for (var frame = 0; frame < 600 && guide.ShownText.Length == 0; frame++)
+                {
+                    window.RunFrame(Frame);
+                }
+
+                for (var frame = 0; frame < 30; frame++)
+                {
+                    window.RunFrame(Frame);
+                }
+
+                Assert.Equal(FairyLines.Welcome, guide.ShownText.Replace('\n', ' '));
+                Directory.CreateDirectory(Path.GetDirectoryName(ScreenshotPath)!);
+                window.CaptureNextFrame(ScreenshotPath);
+                window.RunFrame(Frame);
+                var picture = Picture.Load(ScreenshotPath);
+                // The fairy glows warm on the left half; its words stand light on the dark blue plate beside it; the
+                // hands it holds are grey-blue, not the colour of skin.
+                var glow = picture.Count(0, 0, window.Width / 2, window.Height, p => p.R > 200 && p.G > 170 && p.R - p.B > 50);
+                var plate = picture.Count(0, 0, window.Width, window.Height,
+                    p => p.R is > 15 and < 50 && p.G is > 25 and < 60 && p.B is > 85 and < 130);
+                var skin = Hands(window).Sum(centre => picture.Count(centre, 20, 20, p => p.R > 120 && p.R - p.B > 40));
+                Assert.True(glow > 100, $"Only {glow} glowing pixels where the fairy should be.");
+                Assert.True(plate > 20_000, $"Only {plate} pixels of the speech bubble's plate.");
+                Assert.True(skin < 50, $"{skin} pixels of free hands while the fairy holds them.");
+            },
+            TimeSpan.FromMinutes(2));
+        Assert.True(finished, "The window test did not finish within two minutes.");
+    }
+}

@@ -1,0 +1,221 @@
+using System.Numerics;
+using Engine.Interaction;
+using Engine.Interaction.Desktop;
+using Engine.Objects;
+using Engine.Physics;
+using NeumannMetaModel;
+using Pelmora.Guide;
+using Pelmora.Guide.Story;
+using Pelmora.SceneBuilders;
+using Pelmora.SceneBuilders.Controls;
+using Pelmora.SceneBuilders.Guide;
+using Pelmora.Tests.Support;
+
+namespace Pelmora.Tests.Guide;
+
+public sealed class FairyGuideBuilderTests
+{
+    private static readonly Vector3 Idle = new(0.5f, 1.6f, 0.6f);
+
+    /// <summary>Width, height and frame depth of the push buttons the tests press.</summary>
+    private static readonly Vector3 ButtonSize = new(0.32f, 0.16f, 0.08f);
+
+    /// <summary>A control for every step a learner performs, on a wall 1.6 m ahead, in rows as on a panel.</summary>
+    private static FairyPlaces Places() => new(
+        Enum.GetValues<MicroInstruction>()
+            .Where(m => m is not (MicroInstruction.Stop or MicroInstruction.Init))
+            .Select((m, i) => (m, new Vector3(-1f + (i % 6 * 0.4f), 1.3f + (i / 6 * 0.3f), 1.6f)))
+            .ToDictionary(p => p.m, p => p.Item2),
+        Idle, new Vector3(0f, DesktopRig.EyeHeight, 0f));
+
+    private static (TestGame Game, FairyGuide Guide) Load(bool story, Action? extra = null, Vector3? idle = null)
+    {
+        FairyGuide guide = null!;
+        var game = TestGame.Load(new TestGameOptions
+        {
+            Program = TestPrograms.TakeThenHalt,
+            Extra = () =>
+            {
+                ControlHands.Equip(DesktopRig.Create(Vector3.Zero));
+                extra?.Invoke();
+                guide = FairyGuideBuilder.Build(Places() with { Idle = idle ?? Idle }, story);
+            },
+        });
+        return (game, guide);
+    }
+
+    private static string Shown(FairyGuide guide) => guide.Bubble.ShownText.Replace('\n', ' ');
+
+    [Fact]
+    public void The_tutorial_story_greets_demonstrates_and_leads_the_learner_through_the_fetch()
+    {
+        var (game, guide) = Load(story: true);
+        using var owned = game;
+        var rig = World.FindFirst<DesktopRig>()!;
+        var announced = new List<string>();
+        void OnAnnounced(FairyAction a) => announced.Add(a.Name);
+        FairyController.ActionExecutionRequested.AddListener(OnAnnounced);
+        try
+        {
+            Assert.Same(guide.Fairy.SceneObject, World.FindWithTag("Fairy"));
+            var welcomeFrames = 0;
+            var lockedDuringDemonstration = false;
+            while (!game.Journal.Entries.Contains("Applied:PcToAb"))
+            {
+                game.Host.Step();
+                welcomeFrames += Shown(guide) == FairyLines.Welcome ? 1 : 0;
+            }
+
+            lockedDuringDemonstration = !rig.RightHand!.Interactor.Enabled && !rig.LeftHand!.Interactor.Enabled;
+            Assert.Equal(FairyVoice.LengthOf(FairyLines.Welcome), welcomeFrames / 60f, 1);
+            Assert.True(lockedDuringDemonstration);
+            Assert.Same(FairyGuideBuilder.LockedHandMaterial, rig.RightHand.Interactor.GetComponent<Engine.Presentation.MeshRenderer>()!.Material);
+
+            // The learner's turn: hands free again, the fairy at the control it asks for.
+            while (!announced.Contains("Tutorial Your Turn RamToDb"))
+            {
+                game.Host.Step();
+            }
+
+            Assert.True(rig.RightHand.Interactor.Enabled);
+            game.Host.RunFor(3);
+            Assert.True(Vector3.Distance(Places().HintPlace(MicroInstruction.RamToDb), guide.Fairy.Transform.Position) < 0.05f);
+
+            // A quick learner performs the rest of the fetch while the fairy still talks: the story keeps up.
+            foreach (var step in new[] { MicroInstruction.RamToDb, MicroInstruction.DbToIns, MicroInstruction.PcIncr, MicroInstruction.InsToMc })
+            {
+                game.MetaModel.AttemptUncheckedMicroInstruction(step);
+                game.Host.RunFor(0.5);
+            }
+
+            game.Host.RunFor(40);
+            Assert.Equal(guide.Story!.StoryActions.Select(s => s.Name), announced);
+            Assert.Equal(
+            [
+                "Tutorial Welcome", "Tutorial Micro Steps", "Tutorial Demonstration PcToAb", "Tutorial Your Turn RamToDb",
+                "Tutorial DbToIns", "Tutorial PcIncr", "Tutorial InsToMc", "Tutorial Carry On",
+            ], announced);
+            Assert.All(guide.Story.StoryActions, s => Assert.False(s.IsAlive));
+            Assert.Equal(0, game.SoundsPlayed("Mistake"));
+            Assert.True(rig.RightHand.Interactor.Enabled);
+            Assert.True(Vector3.Distance(Idle, guide.Fairy.Transform.Position) < 0.05f);
+            Assert.Equal(string.Empty, guide.Bubble.ShownText);
+        }
+        finally
+        {
+            FairyController.ActionExecutionRequested.RemoveListener(OnAnnounced);
+        }
+    }
+
+    [Fact]
+    public void A_game_gets_no_story_and_the_third_wrong_step_sends_the_fairy_to_the_expected_control_naming_it()
+    {
+        var (game, guide) = Load(story: false);
+        using var owned = game;
+
+        Assert.Null(guide.Story);
+        Assert.Empty(World.FindAll<StoryFairyAction>());
+        // Every step a learner performs has its feedback, and each answers for its own step.
+        Assert.All(FairyLines.Explained.Keys, m => Assert.Equal("Feedback " + m, guide.Feedback.GetResponsibleFeedbackAction(m)!.Name));
+
+        for (var i = 0; i < 3; i++)
+        {
+            game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AccIncr);
+        }
+
+        game.Host.RunFor(2);
+        Assert.True(Vector3.Distance(Places().HintPlace(MicroInstruction.PcToAb), guide.Fairy.Transform.Position) < 0.05f);
+        Assert.Equal(FairyLines.FirstHint(MicroInstruction.PcToAb), Shown(guide));
+        Assert.Contains("„PC to AB“", Shown(guide));
+    }
+
+    [Fact]
+    public void The_rigs_hands_held_by_the_fairy_press_no_button_and_press_it_again_once_freed()
+    {
+        var (game, guide) = Load(story: false, extra: () =>
+            PushButtonBuilder.Build(null, new Vector3(0f, DesktopRig.EyeHeight, 1f), MicroInstruction.PcToAb,
+                ButtonSize));
+        using var owned = game;
+        var host = game.Host;
+        var step = new SceneObject("Show").AddComponent<StoryFairyAction>();
+        host.Step();
+
+        guide.Fairy.ExecuteStoryAction(step);
+        host.Step(2);
+        Click(host);
+        Assert.DoesNotContain(game.Journal.Entries, e => e.Contains("PcToAb", StringComparison.Ordinal));
+
+        step.finished.Invoke(step);
+        host.Step();
+        Click(host);
+        Assert.Contains("Applied:PcToAb", game.Journal.Entries);
+    }
+
+    [Fact]
+    public void The_fairy_waiting_between_the_learners_eye_and_a_button_does_not_take_the_click()
+    {
+        var (game, _) = Load(story: false, idle: new Vector3(0f, DesktopRig.EyeHeight, 0.6f), extra: () =>
+            PushButtonBuilder.Build(null, new Vector3(0f, DesktopRig.EyeHeight, 1f), MicroInstruction.PcToAb,
+                ButtonSize));
+        using var owned = game;
+        game.Host.Step();
+
+        Click(game.Host);
+
+        Assert.Contains("Applied:PcToAb", game.Journal.Entries);
+    }
+
+    [Fact]
+    public void The_built_fairy_carries_a_package_it_touches_only_while_it_holds_the_hands()
+    {
+        var (game, guide) = Load(story: false);
+        using var owned = game;
+        var package = new SceneObject("SimplePackage (1)");
+        package.Transform.Position = guide.Fairy.Transform.Position;
+        package.AddComponent<BoxCollider>().Size = new Vector3(0.05f);
+        package.AddComponent<Rigidbody>().IsKinematic = true;
+        package.AddComponent<GrabInteractable>();
+        game.Host.Step(5);
+        Assert.Null(guide.Fairy.currentlyCarrying);
+
+        var step = new SceneObject("Show").AddComponent<StoryFairyAction>();
+        guide.Fairy.ExecuteStoryAction(step);
+        game.Host.Step(5);
+
+        Assert.Same(package, guide.Fairy.currentlyCarrying);
+        Assert.Same(guide.Fairy.Transform, package.Transform.Parent);
+    }
+
+    [Fact]
+    public void The_places_of_a_scene_are_read_from_its_controls_by_the_step_each_performs()
+    {
+        var levers = new Vector3(1f, 1f, 2f);
+        FairyPlaces places = null!;
+        using var game = TestGame.Load(new TestGameOptions
+        {
+            Extra = () =>
+            {
+                PushButtonBuilder.Build(null, new Vector3(0f, 1.2f, 2f), MicroInstruction.PcIncr, ButtonSize);
+                TwoWayLeverBuilder.Build("RAM Lever", levers, MicroInstruction.DbToRam, MicroInstruction.RamToDb);
+                LeverBuilder.Build("INS Lever", new Vector3(-1f, 1f, 2f), MicroInstruction.DbToIns);
+                CardSlitBuilder.Build("PC Slit", null, new Vector3(2f, 1f, 2f), isOutput: true, MicroInstruction.PcToAb);
+                places = FairyPlaces.OfControls(Idle, Vector3.Zero);
+            },
+        });
+
+        Assert.Equal(
+            [MicroInstruction.PcToAb, MicroInstruction.RamToDb, MicroInstruction.DbToIns, MicroInstruction.PcIncr, MicroInstruction.DbToRam],
+            places.Controls.Keys.Order());
+        Assert.Equal(levers, places.Controls[MicroInstruction.RamToDb]);
+        Assert.Equal(levers, places.Controls[MicroInstruction.DbToRam]);
+        Assert.Equal(new Vector3(2f, 1f, 2f), places.Controls[MicroInstruction.PcToAb]);
+    }
+
+    private static void Click(Engine.Hosting.HeadlessHost host)
+    {
+        host.Input.SetMouseButton(0, true);
+        host.RunFor(0.1);
+        host.Input.SetMouseButton(0, false);
+        host.RunFor(1.5);
+    }
+}
