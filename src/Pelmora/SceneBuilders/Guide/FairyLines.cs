@@ -17,7 +17,8 @@ public static class FairyLines
     public const string Demonstration =
         "Schau mir zu: Ich lege den Befehlszähler auf den Adressbus. Das heißt „PC to AB“.";
 
-    public const string YourTurn = "Jetzt bist du dran! Hol das Wort aus dem RAM auf den Datenbus: „RAM to DB“.";
+    public const string YourTurn =
+        "Jetzt bist du dran! Bring die Adresse zum RAM („AB to RAM“) und hol das Wort auf den Datenbus: „RAM to DB“.";
 
     public const string ToInstructionRegister = "Prima! Bring das Wort jetzt ins Befehlsregister: „DB to INS“.";
 
