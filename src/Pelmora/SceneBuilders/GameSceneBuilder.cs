@@ -14,9 +14,10 @@ namespace Pelmora.SceneBuilders;
 /// <summary>
 /// Scenes 1 to 4: the game's managers, its sounds, the hidden actions and the walk-in machine around the learner.
 /// One method per concern, so that further set-up (tracking) adds a method of its own.
-/// With <paramref name="builtInTracking"/> the scene also carries the framework's ready-made tracking.
+/// With <paramref name="builtInTracking"/> the scene also carries the framework's ready-made tracking; with
+/// <paramref name="tutorialStory"/> (the tutorials) the fairy guide tells its story, otherwise it only gives hints.
 /// </summary>
-public class GameSceneBuilder(string title, bool builtInTracking = false) : ISceneBuilder
+public class GameSceneBuilder(string title, bool builtInTracking = false, bool tutorialStory = false) : ISceneBuilder
 {
     /// <summary>Key of the hidden action back to the main menu.</summary>
     public const KeyCode BackToMenuKey = KeyCode.F9;
@@ -44,6 +45,7 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
         BuildHiddenActions();
         BuildModelManagers();
         BuildWalkInMachine();
+        BuildGuide();
         BuildStatusDisplay();
         BuildTracking();
         BuildExtras();
@@ -105,6 +107,12 @@ public class GameSceneBuilder(string title, bool builtInTracking = false) : ISce
     }
 
     protected virtual void BuildWalkInMachine() => WalkInMachine = WalkInMachineBuilder.Build(Vector3.Zero, PhysicalModelManager);
+
+    /// <summary>The fairy guide: it waits a little ahead and to the left of the learner, below the eyes.</summary>
+    protected virtual void BuildGuide() => FairyGuideBuilder.Build(
+        new FairyPlaces(WalkInMachine.ControlPositions(), new Vector3(-0.35f, SceneKit.EyeHeight - 0.25f, 1.1f),
+            new Vector3(0f, SceneKit.EyeHeight, 0f)),
+        tutorialStory);
 
     protected virtual void BuildStatusDisplay()
     {

@@ -27,8 +27,8 @@ public static class PelmoraScenes
         ArgumentNullException.ThrowIfNull(registry);
         return registry
             .Add<MainMenuSceneBuilder>(MainMenu, MainMenuName)
-            .Add(TutorialLarge, "TutorialLarge", () => new GameSceneBuilder("Tutorial (groß)", builtInTracking).Build())
-            .Add(TutorialSmall, "TutorialSmall", () => new GameSceneBuilder("Tutorial (klein)", builtInTracking).Build())
+            .Add(TutorialLarge, "TutorialLarge", () => new GameSceneBuilder("Tutorial (groß)", builtInTracking, tutorialStory: true).Build())
+            .Add(TutorialSmall, "TutorialSmall", () => new GameSceneBuilder("Tutorial (klein)", builtInTracking, tutorialStory: true).Build())
             .Add(GameLarge, "GameLarge", () => new GameSceneBuilder("Spiel (groß)", builtInTracking).Build())
             .Add(GameSmall, "GameSmall", () => new GameSceneBuilder("Spiel (klein)", builtInTracking).Build())
             .Add<CutSceneBuilder>(CutScene, "CutScene")

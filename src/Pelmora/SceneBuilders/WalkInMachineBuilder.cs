@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
+using NeumannMetaModel;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.SceneBuilders.Units;
 
@@ -11,7 +12,36 @@ public sealed record WalkInMachine(
     ProgramCounterStation ProgramCounter,
     InstructionRegisterStation InstructionRegister,
     RamStation Ram,
-    AccumulatorStation Accumulator);
+    AccumulatorStation Accumulator)
+{
+    /// <summary>Where the control that performs each step stands: a button, a lever's handle, an eject button, a slit.</summary>
+    public IReadOnlyDictionary<MicroInstruction, Vector3> ControlPositions()
+    {
+        var pc = ProgramCounter;
+        var ins = InstructionRegister;
+        var acc = Accumulator;
+        var places = new Dictionary<MicroInstruction, Vector3>
+        {
+            [MicroInstruction.PcToAb] = pc.CardSlit.EjectButton!.Transform.Position,
+            [MicroInstruction.InsToAb] = ins.CardSlit.EjectButton!.Transform.Position,
+            [MicroInstruction.AbToRAM] = Ram.AddressSlit.Transform.Position,
+            [MicroInstruction.RamToDb] = Ram.Lever.Interactable!.Transform.Position,
+            [MicroInstruction.DbToRam] = Ram.Lever.Interactable!.Transform.Position,
+            [MicroInstruction.DbToIns] = ins.InputLever.GrabInteractable!.Transform.Position,
+            [MicroInstruction.Plus] = acc.PlusLever.GrabInteractable!.Transform.Position,
+            [MicroInstruction.Minus] = acc.MinusLever.GrabInteractable!.Transform.Position,
+            [MicroInstruction.DbToAcc] = acc.DataLever.Interactable!.Transform.Position,
+            [MicroInstruction.AccToDb] = acc.DataLever.Interactable!.Transform.Position,
+        };
+        foreach (var button in (ButtonRelay[])[pc.IncrementButton, pc.JumpButton, pc.SkipIfZeroButton, ins.DecodeButton,
+            ins.ResetButton, acc.SetZeroButton, acc.IncrementButton, acc.DecrementButton])
+        {
+            places[button.mapToInstruction] = button.Transform.Position;
+        }
+
+        return places;
+    }
+}
 
 /// <summary>
 /// The walk-in machine: its four units stand on an arc around the learner, each turned to face them, so that

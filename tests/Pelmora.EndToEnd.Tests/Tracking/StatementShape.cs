@@ -24,6 +24,9 @@ public sealed record StatementShape(string Verb, string Activity, string? MicroI
     /// <summary>A gaze record; its values depend on where the learner looks.</summary>
     public static StatementShape Looks() => new("looks", "direction");
 
+    /// <summary>An action of the fairy guide: a hint after wrong steps, or its word at the next correct one.</summary>
+    public static StatementShape Fairy() => new("activated", "fairy");
+
     /// <summary>Reads the shape of a statement written under <paramref name="baseIri"/> (without its trailing slash).</summary>
     public static StatementShape Of(JsonObject statement, string baseIri)
     {

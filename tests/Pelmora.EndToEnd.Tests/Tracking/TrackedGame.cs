@@ -6,6 +6,7 @@ using Engine.SceneManagement;
 using Kestrova;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
+using Pelmora.Guide.Feedback;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.Testing.RecordStore;
 using Pelmora.Tracking;
@@ -91,8 +92,10 @@ public sealed class TrackedGame : IDisposable
     /// <summary>
     /// Plays the whole game through the dispatcher with <paramref name="mistakes"/> before the given steps and one
     /// AbToRAM after the first step, and answers the statements the tracking should make, in order: after every
-    /// applied step the distances of the head and the hands, which stand still. The game takes less than the
-    /// second between two gaze records, so a scene with a fairy has one, made when the tracking started.
+    /// applied step the distances of the head and the hands, which stand still; the fairy's feedback at the third
+    /// and fifth wrong step in a row and at the correct step after wrong ones (after the step's own statements).
+    /// The game takes less than the second between two gaze records, so a scene with a fairy has one, made when
+    /// the tracking started.
     /// </summary>
     public IReadOnlyList<StatementShape> PlayToTheEnd(IReadOnlyList<(int AtStep, MicroInstruction Wrong)> mistakes, int? stopBefore = null)
     {
@@ -102,6 +105,8 @@ public sealed class TrackedGame : IDisposable
         {
             statements.Add(StatementShape.Looks());
         }
+        var guided = World.FindFirst<FairyFeedbackManager>() is not null;
+        var wrongInARow = 0;
         var last = stopBefore ?? expectedSteps.Count - 1;
         for (var step = 0; step < last; step++)
         {
@@ -110,6 +115,11 @@ public sealed class TrackedGame : IDisposable
                 Assert.True(wrong != expectedSteps[step] && wrong != MicroInstruction.AbToRAM, $"{wrong} at step {step} is no mistake.");
                 MetaModel.AttemptUncheckedMicroInstruction(wrong);
                 statements.Add(StatementShape.Activated(wrong, correct: false));
+                wrongInARow++;
+                if (guided && wrongInARow is 3 or 5)
+                {
+                    statements.Add(StatementShape.Fairy());
+                }
             }
             if (step == expectedSteps.Count - 2)
             {
@@ -129,6 +139,11 @@ public sealed class TrackedGame : IDisposable
             if (right != MicroInstruction.AbToRAM)
             {
                 statements.AddRange(BodyParts.Select(part => StatementShape.Moved(part, "0")));
+                if (guided && wrongInARow > 0)
+                {
+                    statements.Add(StatementShape.Fairy());
+                    wrongInARow = 0;
+                }
             }
             if (step == 0)
             {

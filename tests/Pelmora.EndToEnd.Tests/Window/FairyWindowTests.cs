@@ -11,16 +11,13 @@ using Pelmora.Testing.Window;
 namespace Pelmora.EndToEnd.Tests.Window;
 
 /// <summary>
-/// The tutorial's fairy in a real window: a game scene with the fairy guide added the way a scene builder adds
-/// it, with the places of the scene's controls. The picture of the greeting is kept for a person to look at.
+/// The tutorial's fairy in a real window: the large tutorial as the game builds it. The picture of the greeting is
+/// kept for a person to look at.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class FairyWindowTests
 {
     private const float Frame = 1f / 60f;
-
-    /// <summary>Where the fairy waits: ahead of the learner and to the left, below the eyes.</summary>
-    public static readonly Vector3 Idle = new(-0.45f, SceneKit.EyeHeight - 0.15f, 1.1f);
 
     public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "Screenshots", "fairy-welcome.png");
 
@@ -35,22 +32,16 @@ public sealed class FairyWindowTests
         return [new(window.Width / 2f - (0.2f * pixelsPerUnit), down), new(window.Width / 2f + (0.2f * pixelsPerUnit), down)];
     }
 
-    private sealed class TutorialWithFairy() : GameSceneBuilder("Tutorial (groß)")
-    {
-        protected override void BuildExtras() =>
-            FairyGuideBuilder.Build(FairyPlaces.OfControls(Idle, new Vector3(0f, SceneKit.EyeHeight, 0f)), tutorialStory: true);
-    }
-
     [WindowFact]
     public void The_fairy_glows_beside_its_words_when_it_greets_the_learner()
     {
         var finished = WindowThread.Run(
             new WindowOptions { Title = "Pelmora fairy test", Silent = true, TargetFrameRate = 10_000 },
-            new HeadlessHostOptions { Registry = new SceneRegistry().Add(1, "TutorialWithFairy", () => new TutorialWithFairy().Build()) },
+            new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) },
             (window, host) =>
             {
                 host.InputState.Source = host.Input;
-                host.LoadScene(1);
+                host.LoadScene(PelmoraScenes.TutorialLarge);
                 var guide = World.FindFirst<Pelmora.Guide.Presentation.FairySpeechBubble>()!;
                 for (var frame = 0; frame < 600 && guide.ShownText.Length == 0; frame++)
                 {

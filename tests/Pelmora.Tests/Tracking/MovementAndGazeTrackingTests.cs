@@ -28,18 +28,23 @@ public sealed class MovementAndGazeTrackingTests : IDisposable
     /// <summary>The small game scene, with a fairy at <paramref name="fairy"/> when given, started for one frame.</summary>
     private void Load(Vector3? fairy = null, bool mainCamera = true)
     {
-        var registry = fairy is null && mainCamera
-            ? PelmoraScenes.Register(new SceneRegistry())
-            : new SceneRegistry().Add(PelmoraScenes.GameSmall, "GameSmall", new SceneWithFairy(fairy, mainCamera));
+        var registry = new SceneRegistry().Add(PelmoraScenes.GameSmall, "GameSmall", new SceneWithFairy(fairy, mainCamera));
         _host = new HeadlessHost(new HeadlessHostOptions { Registry = registry });
         _host.LoadScene(PelmoraScenes.GameSmall);
         World.FindFirst<LearnerPipeline>(true)!.AfterComposedStatement += (_, _, _) => _composed++;
         _host.Step();
     }
 
-    /// <summary>The game scene with a fairy tagged "Fairy" where asked, and its head untagged when it is to have no main camera.</summary>
+    /// <summary>
+    /// The game scene with, in place of its guide, a bare object tagged "Fairy" where asked (or none), and its head
+    /// untagged when it is to have no main camera.
+    /// </summary>
     private sealed class SceneWithFairy(Vector3? fairy, bool mainCamera) : GameSceneBuilder("Spiel (klein)")
     {
+        protected override void BuildGuide()
+        {
+        }
+
         protected override void BuildExtras()
         {
             if (fairy is { } position)
