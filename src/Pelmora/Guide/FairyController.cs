@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Audio;
 using Engine.Events;
+using Engine.Hosting;
 using Engine.Interaction;
 using Engine.Objects;
 using Engine.Physics;
@@ -57,9 +58,12 @@ public partial class FairyController : Component
 
     /// <summary>
     /// Raised with every story step or feedback action that any fairy starts, before it goes on with it. It lives
-    /// for the whole run, not per scene: a listener that goes away removes its handler itself.
+    /// for the whole run, not per scene: a listener that goes away removes its handler itself. It is kept per
+    /// running game (host), like the managers' instances, so that games side by side in tests never hear each
+    /// other's fairies; outside a game it is an event that nobody hears.
     /// </summary>
-    public static readonly EngineEvent<FairyAction> ActionExecutionRequested = new();
+    public static EngineEvent<FairyAction> ActionExecutionRequested =>
+        EngineHost.Current?.GetOrAddService(_ => new EngineEvent<FairyAction>()) ?? new EngineEvent<FairyAction>();
 
     protected override void Update()
     {
