@@ -40,6 +40,46 @@ public class ShowcaseWindowTests
     }
 
     [WindowFact]
+    public void A_shape_is_left_out_of_the_frame_only_when_it_lies_wholly_outside_the_view()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            var camera = World.MainCamera!.Transform;
+            var (forward, right) = (Vector3.Transform(Vector3.UnitZ, camera.Rotation), Vector3.Transform(Vector3.UnitX, camera.Rotation));
+            // 4 units ahead the view reaches about 4.1 units to each side; a bar 3 units long reaches 1.5 from its centre.
+            var ahead = camera.Position + (forward * 4f);
+            var holder = new SceneObject("Bar holder");
+            holder.Transform.Rotation = camera.Rotation;
+            var bar = new SceneObject("Bar", holder.Transform).AddComponent<MeshRenderer>();
+            bar.Set(PrimitiveShape.Box, new Vector3(1f, 0.3f, 0.3f),
+                new Material("Bar", new Mathematics.Color(0f, 0.9f, 0.9f), emission: new Mathematics.Color(0f, 0.9f, 0.9f)));
+            static bool IsBar(Raylib_cs.Color c) => c.G > 150 && c.B > 150 && c.R < 80;
+            bar.Enabled = false;
+            window.RunFrame(1f / 60f);
+            var without = window.DrawnRenderers;
+            bar.Enabled = true;
+
+            // The holder's scale makes the bar 3 units long: its reach must come from its size in the world.
+            (Vector3 Centre, float HolderScale, bool Shown)[] cases =
+            [
+                (ahead + (right * 5.2f), 3f, true), // its centre beyond the right edge, its left end 0.6 units inside
+                (ahead + (right * 6.8f), 3f, false), // wholly beyond the right edge
+                (ahead + (right * 5.2f), 1f, false), // the same place at a third of the length
+                (camera.Position - (forward * 2f), 3f, false), // behind the camera
+            ];
+            foreach (var (centre, holderScale, shown) in cases)
+            {
+                holder.Transform.Position = centre;
+                holder.Transform.LocalScale = new Vector3(holderScale, 1f, 1f);
+                var picture = Picture.Capture(window);
+                var pixels = picture.Count(picture.Width - 120, 0, picture.Width, picture.Height, IsBar);
+                Assert.True(shown == pixels > 500, $"At {centre} scaled {holderScale}: {pixels} pixels of the bar.");
+                Assert.True(without + (shown ? 1 : 0) == window.DrawnRenderers, $"At {centre} scaled {holderScale}: {window.DrawnRenderers} drawn.");
+            }
+        });
+    }
+
+    [WindowFact]
     public void A_swapped_material_and_a_hidden_object_show_at_once()
     {
         WindowSession.Run((window, host) =>

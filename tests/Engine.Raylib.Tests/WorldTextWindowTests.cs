@@ -76,6 +76,40 @@ public class WorldTextWindowTests
         });
     }
 
+    [WindowFact]
+    public void A_label_kept_from_frame_to_frame_follows_a_new_text_and_a_new_distance()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            static bool IsLabelColour(Raylib_cs.Color c) => c.R > 200 && c.G > 190 && c.B < 90;
+            var camera = World.MainCamera!;
+            var label = World.FindAll<TextLabel>().Single(l => l.Text == ShowcaseScene.LabelText);
+            int Width()
+            {
+                var centre = CameraProjection.WorldToScreen(camera.Transform, camera.FieldOfView, label.Transform.Position,
+                    window.Width, window.Height)!.Value;
+                var picture = Picture.Capture(window);
+                var columns = Enumerable.Range(0, picture.Width)
+                    .Where(x => picture.Count(x, (int)centre.Y - 60, x + 1, (int)centre.Y + 60, IsLabelColour) > 0).ToList();
+                Assert.NotEmpty(columns);
+                return columns.Max() - columns.Min() + 1;
+            }
+
+            var whole = Width();
+            Width(); // drawn again from what was kept
+            Assert.Equal(whole, Width());
+
+            label.Text = "<b>SHOW</b>";
+            var shorter = Width();
+            Assert.InRange(shorter, whole * 0.35, whole * 0.65);
+
+            label.Text = ShowcaseScene.LabelText;
+            label.Transform.Position = Vector3.Lerp(camera.Transform.Position, ShowcaseScene.LabelPosition, 0.5f);
+            var nearer = Width();
+            Assert.InRange(nearer, whole * 1.8, whole * 2.2);
+        });
+    }
+
     // The rows of the screen that hold a pixel of the colour.
     private static List<int> Rows(Picture picture, Func<Raylib_cs.Color, bool> match) =>
         [.. Enumerable.Range(0, picture.Height).Where(y => picture.Count(new Vector2(640f, y + 0.5f), 640, 1, match) > 0)];

@@ -53,6 +53,7 @@ internal sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         _scene.Dispose();
+        _labels.Dispose();
         _text.Dispose();
         _fonts.Dispose();
     }

@@ -13,9 +13,10 @@ namespace Engine.Raylib.Drawing;
 /// <see cref="TextLabel"/> (centred on its object), and every <see cref="UiText"/> that is not on an overlay canvas
 /// (world-space panels, captions on objects), laid out in its rectangle as on screen, so that texts whose
 /// rectangles line up (a board and its cursor) keep their lines in step. The texts are drawn in the 3D pass on a
-/// plane facing the camera, so that nearer objects hide them like any other surface; far texts are drawn first.
+/// plane facing the camera, so that nearer objects hide them like any other surface; far texts are drawn first,
+/// all of them gathered into one vertex buffer and drawn in one call per run of glyphs from the same atlas.
 /// </summary>
-internal sealed class LabelRenderer(TextDrawing text)
+internal sealed class LabelRenderer(TextDrawing text) : IDisposable
 {
     private const float DefaultPixelsPerUnit = 100f;
 
@@ -26,9 +27,14 @@ internal sealed class LabelRenderer(TextDrawing text)
 
     private readonly TextDrawing _text = text;
     private readonly List<WorldText> _items = [];
+    private readonly GlyphStream _glyphs = new();
 
-    /// <summary>A text to draw this frame: a label centred on its anchor (no box), or a panel's text in its box.</summary>
-    private readonly record struct WorldText(float Depth, string Text, UiRect? Box, float Size, Mathematics.Color Color,
+    /// <summary>
+    /// A text to draw this frame: a label centred on its anchor (no box), or a panel's text in its box. Box and size
+    /// are in the text's own units (a label's world units, a panel's pixels), one of which is one step of the
+    /// placement; pixels is its line height on the screen.
+    /// </summary>
+    private readonly record struct WorldText(float Depth, string Text, UiRect? Box, float Size, float Pixels, Mathematics.Color Color,
         TextAlignment Alignment, TextPlacement Placement);
 
     public void Draw(ViewCamera view)
@@ -59,19 +65,13 @@ internal sealed class LabelRenderer(TextDrawing text)
         RaylibApi.BeginMode3D(view.RaylibCamera);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask(); // the see-through margins of one text must not hide a text behind it
+        _glyphs.Clear();
         foreach (var item in _items)
         {
-            if (item.Box is { } box)
-            {
-                _text.DrawInBox(item.Text, box, item.Size, item.Color, item.Alignment, wrap: true, placement: item.Placement);
-            }
-            else
-            {
-                _text.DrawCentred(item.Text, Vector2.Zero, item.Size, item.Color, item.Placement);
-            }
+            _text.AddInWorld(_glyphs, item.Text, item.Box, item.Size, item.Pixels, item.Color, item.Alignment, item.Placement);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        _glyphs.Draw();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         RaylibApi.EndMode3D();
@@ -88,7 +88,8 @@ internal sealed class LabelRenderer(TextDrawing text)
         var pixels = label.FontSize * label.Transform.LossyScale.Y * placed.PixelsPerUnit;
         if (Readable(pixels, view))
         {
-            _items.Add(new WorldText(placed.Depth, label.Text, null, pixels, label.Color, TextAlignment.Center, placed.Placement));
+            _items.Add(new WorldText(placed.Depth, label.Text, null, label.FontSize, pixels, label.Color, TextAlignment.Center,
+                placed.Placement.Scaled(pixels / label.FontSize)));
         }
     }
 
@@ -122,8 +123,9 @@ internal sealed class LabelRenderer(TextDrawing text)
             return;
         }
 
-        var box = new UiRect(-(uiText.Size.X * scale / 2f), -(uiText.Size.Y * scale / 2f), uiText.Size.X * scale, uiText.Size.Y * scale);
-        _items.Add(new WorldText(placed.Depth, uiText.Text, box, size, uiText.Color, uiText.Alignment, placed.Placement));
+        var box = new UiRect(-(uiText.Size.X / 2f), -(uiText.Size.Y / 2f), uiText.Size.X, uiText.Size.Y);
+        _items.Add(new WorldText(placed.Depth, uiText.Text, box, uiText.FontSize, size, uiText.Color, uiText.Alignment,
+            placed.Placement.Scaled(scale)));
     }
 
     private readonly record struct Placed(float Depth, float PixelsPerUnit, TextPlacement Placement);
@@ -150,4 +152,6 @@ internal sealed class LabelRenderer(TextDrawing text)
     }
 
     private static bool Readable(float pixels, ViewCamera view) => pixels >= 4f && pixels <= view.Height * 2f;
+
+    public void Dispose() => _glyphs.Dispose();
 }

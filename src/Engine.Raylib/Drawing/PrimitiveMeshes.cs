@@ -108,8 +108,17 @@ internal static class PrimitiveMeshes
                 var p10 = Point(ring + 1, segment, out var n10);
                 var p11 = Point(ring + 1, segment + 1, out var n11);
                 var p01 = Point(ring, segment + 1, out var n01);
-                Add(positions, normals, (p00, n00), (p10, n10), (p11, n11));
-                Add(positions, normals, (p00, n00), (p11, n11), (p01, n01));
+                // At the poles one triangle of each quad has two corners on the pole: it covers no pixel, but
+                // the GL would still take it through its setup.
+                if (ring < Rings - 1)
+                {
+                    Add(positions, normals, (p00, n00), (p10, n10), (p11, n11));
+                }
+
+                if (ring > 0)
+                {
+                    Add(positions, normals, (p00, n00), (p11, n11), (p01, n01));
+                }
             }
         }
 

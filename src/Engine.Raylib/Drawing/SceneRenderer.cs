@@ -10,7 +10,7 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// Draws the 3D part of a frame: every active renderer, light and particle burst of the loaded scenes, seen from
 /// the main camera. A software GL pays for every pixel it fills, so the frame is drawn to fill as few as it can:
-/// faces turned away are left out, opaque shapes go first from near to far without blending (the depth test
+/// shapes wholly out of view and faces turned away are left out, opaque shapes go first from near to far without blending (the depth test
 /// then skips what lies behind them), and only the see-through ones are blended, from far to near. All shapes are
 /// gathered into one vertex buffer and drawn in one call per pass, and the fragments take the vertex colour
 /// without a texture lookup.
@@ -110,9 +110,10 @@ internal sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _seeThrough.Clear();
         DrawnRenderers = 0;
+        var frustum = ViewFrustum.Of(view);
         foreach (var renderer in World.FindAll<MeshRenderer>())
         {
-            if (!renderer.IsActiveAndEnabled)
+            if (!renderer.IsActiveAndEnabled || !frustum.MayShow(renderer.WorldCenter, BoundingRadius(renderer)))
             {
                 continue;
             }
@@ -136,6 +137,11 @@ internal sealed class SceneRenderer : IDisposable
                 var glow = light.Color.WithAlpha(Math.Clamp(light.Intensity * 4f, 0.15f, 0.8f));
                 var position = light.Transform.Position;
                 var size = 2f * (0.03f + (0.05f * MathF.Min(light.Intensity, 1f)));
+                if (!frustum.MayShow(position, size))
+                {
+                    continue;
+                }
+
                 _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, PrimitiveMeshes.For(PrimitiveShape.Sphere), position, size, glow));
             }
         }
@@ -145,12 +151,24 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var particle in effect.CurrentParticles())
             {
                 var (position, size, color) = (particle.Position, particle.Size, particle.Color);
+                if (!frustum.MayShow(position, size))
+                {
+                    continue;
+                }
+
                 _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, PrimitiveMeshes.For(PrimitiveShape.Box), position, size, color));
             }
         }
 
         _opaque.Sort((a, b) => a.Depth.CompareTo(b.Depth));
         _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
+    }
+
+    // Half the diagonal of the box the renderer's shape fills, a little more for rounding.
+    private static float BoundingRadius(MeshRenderer renderer)
+    {
+        var extent = renderer.Size * renderer.Transform.LossyScale;
+        return (0.5f * extent.Length() * 1.01f) + 1e-3f;
     }
 
     // A renderer's lit triangles are kept while its shape, place, material and the lights stay as they were:

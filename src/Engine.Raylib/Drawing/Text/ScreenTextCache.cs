@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.UI;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
@@ -117,7 +118,7 @@ internal sealed class ScreenTextCache : IDisposable
         // White stays white; the alpha gathers the glyphs' coverage as the screen's blending would.
         Rlgl.SetBlendFactorsSeparate(GlOne, GlZero, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        TextDrawing.Emit(quads, Color.White, placement: null, -origin);
+        TextDrawing.Emit(CollectionsMarshal.AsSpan(quads), Color.White, -origin);
         RaylibApi.EndTextureMode();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         // Kept as a plain texture: a software GL waits for its whole frame before it samples a texture that

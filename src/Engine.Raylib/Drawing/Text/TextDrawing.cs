@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Engine.Presentation;
 using Engine.UI;
@@ -9,37 +10,46 @@ namespace Engine.Raylib.Drawing.Text;
 
 /// <summary>
 /// Draws rich text in the window's typeface: each line is centred or aligned in a box, bold runs in the bold face.
-/// Sizes are line heights in pixels. A text is laid out in screen pixels and drawn either on the screen or, with
-/// a <see cref="TextPlacement"/>, on a plane in the world, where the depth test hides it behind nearer things.
+/// Sizes are line heights in pixels. A text is drawn on the screen, or laid out in its own units and handed on, with
+/// a <see cref="TextPlacement"/>, as glyphs on a plane in the world, where the depth test hides it behind nearer things.
 /// </summary>
-/// <remarks>Not for more than one thread: the layout of the text being drawn is kept for reuse.</remarks>
+/// <remarks>Not for more than one thread: the layouts of the texts drawn are kept for reuse.</remarks>
 internal sealed class TextDrawing(TextFonts fonts) : IDisposable
 {
+    private const int UnusedFrames = 120;
+
     private readonly TextFonts _fonts = fonts;
     private readonly ScreenTextCache _cache = new();
     private readonly List<GlyphQuad> _quads = [];
+    private readonly Dictionary<WorldKey, WorldLayout> _worldLayouts = [];
+    private int _frame;
 
-    public Vector2 Measure(string text, float size, bool inWorld = false)
+    /// <summary>A text in the world as laid out in its own units, and the atlas step it was laid out for.</summary>
+    private readonly record struct WorldKey(string Text, UiRect? Box, float Size, int AtlasSize, TextAlignment Alignment);
+
+    private sealed class WorldLayout(GlyphQuad[] quads)
     {
-        var lines = RichText.Parse(text);
-        var width = lines.Count == 0 ? 0f : lines.Max(line => LineWidth(line, size, inWorld));
-        return new Vector2(width, lines.Count * size);
+        public readonly GlyphQuad[] Quads = quads;
+        public int LastFrame;
     }
 
-    /// <summary>Draws <paramref name="text"/> centred on <paramref name="centre"/>.</summary>
-    public void DrawCentred(string text, Vector2 centre, float size, Mathematics.Color color, TextPlacement? placement = null)
+    /// <summary>The size of a text's lines and the line height on the screen that chooses its atlas.</summary>
+    private readonly record struct Sizing(float Size, float AtlasPixels, bool InWorld);
+
+    public Vector2 Measure(string text, float size) => Measure(text, new Sizing(size, size, InWorld: false));
+
+    private Vector2 Measure(string text, Sizing sizing)
     {
-        var measured = Measure(text, size, placement is not null);
-        DrawInBox(text, new UiRect(centre.X - (measured.X / 2f), centre.Y - (measured.Y / 2f), measured.X, measured.Y), size,
-            color, TextAlignment.Center, placement: placement);
+        var lines = RichText.Parse(text);
+        var width = lines.Count == 0 ? 0f : lines.Max(line => LineWidth(line, sizing));
+        return new Vector2(width, lines.Count * sizing.Size);
     }
 
     /// <summary>Draws the lines from the top of <paramref name="box"/>, each aligned within its width.</summary>
     /// <param name="richText">False draws the text as it stands (typed text), markup included.</param>
     /// <param name="wrap">Breaks lines between words where they would run past the box's width (UI texts do).</param>
-    /// <param name="placement">Puts the pixels in the world instead of on the screen.</param>
     public void DrawInBox(string text, UiRect box, float size, Mathematics.Color color, TextAlignment alignment,
-        bool richText = true, bool wrap = false, TextPlacement? placement = null)
+        bool richText = true, bool wrap = false)
     {
         if (size < 1f || color.A <= 0f)
         {
@@ -48,37 +58,79 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
 
         var rayColor = RaylibConvert.ToRaylib(color);
         var key = new ScreenTextCache.Key(text, box, size, alignment, richText, wrap);
-        if (placement is null && _cache.TryDraw(key, rayColor))
+        if (_cache.TryDraw(key, rayColor))
         {
             return;
         }
 
         _quads.Clear();
-        Layout(text, box, size, alignment, richText, wrap, placement is not null, _quads);
-        if (placement is null && _cache.Offer(key, _quads, rayColor))
+        Layout(text, box, new Sizing(size, size, InWorld: false), alignment, richText, wrap, _quads);
+        if (_cache.Offer(key, _quads, rayColor))
         {
             return;
         }
 
-        Emit(_quads, rayColor, placement, Vector2.Zero);
+        Emit(CollectionsMarshal.AsSpan(_quads), rayColor, Vector2.Zero);
     }
 
-    /// <summary>Starts a frame: texts on the screen that stood unchanged long enough are drawn from their picture.</summary>
-    public void BeginFrame() => _cache.BeginFrame();
+    /// <summary>
+    /// Adds a text on a plane in the world to <paramref name="target"/>. <paramref name="box"/> (wrapped within, as UI texts are) and
+    /// <paramref name="size"/> are in the text's own units, one of which is one step of <paramref name="placement"/>;
+    /// without a box the text is centred on the placement's origin. <paramref name="pixels"/> is its line height on
+    /// the screen, which chooses the atlas. Only the atlas changes with the distance, so the layout is kept while the
+    /// text is drawn, and a text seen from a moving camera is not laid out anew every frame.
+    /// </summary>
+    public void AddInWorld(GlyphStream target, string text, UiRect? box, float size, float pixels, Mathematics.Color color,
+        TextAlignment alignment, TextPlacement placement)
+    {
+        if (size <= 0f || pixels < 1f || color.A <= 0f)
+        {
+            return;
+        }
 
-    private void Layout(string text, UiRect box, float size, TextAlignment alignment, bool richText, bool wrap, bool inWorld,
+        var key = new WorldKey(text, box, size, _fonts.WorldSizeFor(pixels), alignment);
+        if (!_worldLayouts.TryGetValue(key, out var layout))
+        {
+            var sizing = new Sizing(size, pixels, InWorld: true);
+            var laidBox = box ?? Centred(Measure(text, sizing));
+            _quads.Clear();
+            Layout(text, laidBox, sizing, box is null ? TextAlignment.Center : alignment, richText: true, wrap: box is not null, _quads);
+            _worldLayouts[key] = layout = new WorldLayout([.. _quads]);
+        }
+
+        layout.LastFrame = _frame;
+        target.Add(layout.Quads, RaylibConvert.ToRaylib(color), placement);
+    }
+
+    private static UiRect Centred(Vector2 measured) => new(-(measured.X / 2f), -(measured.Y / 2f), measured.X, measured.Y);
+
+    /// <summary>Starts a frame: texts on the screen that stood unchanged long enough are drawn from their picture.</summary>
+    public void BeginFrame()
+    {
+        _cache.BeginFrame();
+        _frame++;
+        if (_frame % 60 == 0 && _worldLayouts.Count > 0)
+        {
+            foreach (var key in _worldLayouts.Where(pair => pair.Value.LastFrame < _frame - UnusedFrames).Select(pair => pair.Key).ToList())
+            {
+                _worldLayouts.Remove(key);
+            }
+        }
+    }
+
+    private void Layout(string text, UiRect box, Sizing sizing, TextAlignment alignment, bool richText, bool wrap,
         List<GlyphQuad> quads)
     {
         IEnumerable<IReadOnlyList<RichTextRun>> lines = richText ? RichText.Parse(text) : PlainLines(text);
         if (wrap && box.Width > 0f)
         {
-            lines = lines.SelectMany(line => Wrap(line, size, box.Width, inWorld));
+            lines = lines.SelectMany(line => Wrap(line, sizing, box.Width));
         }
 
         var y = box.Y;
         foreach (var line in lines)
         {
-            var width = LineWidth(line, size, inWorld);
+            var width = LineWidth(line, sizing);
             var x = alignment switch
             {
                 TextAlignment.Left => box.X,
@@ -87,17 +139,17 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
             };
             foreach (var run in line)
             {
-                x = LayoutRun(run, x, y, size, inWorld, quads);
+                x = LayoutRun(run, x, y, sizing, quads);
             }
 
-            y += size;
+            y += sizing.Size;
         }
     }
 
-    private float LayoutRun(RichTextRun run, float x, float y, float size, bool inWorld, List<GlyphQuad> quads)
+    private float LayoutRun(RichTextRun run, float x, float y, Sizing sizing, List<GlyphQuad> quads)
     {
-        var atlas = _fonts.For(run.Bold, size, inWorld);
-        var scale = ScaleOf(atlas, size);
+        var atlas = AtlasOf(run, sizing);
+        var scale = ScaleOf(atlas, sizing);
         var (textureWidth, textureHeight) = ((float)atlas.TextureWidth, (float)atlas.TextureHeight);
         foreach (var rune in run.Text.EnumerateRunes())
         {
@@ -124,25 +176,25 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
         return x;
     }
 
-    /// <summary>Draws laid-out glyphs, moved by <paramref name="offset"/> pixels, on the screen or in the world.</summary>
-    internal static void Emit(List<GlyphQuad> quads, Raylib_cs.Color color, TextPlacement? placement, Vector2 offset)
+    /// <summary>Draws laid-out glyphs on the screen, moved by <paramref name="offset"/> pixels.</summary>
+    internal static void Emit(ReadOnlySpan<GlyphQuad> quads, Raylib_cs.Color color, Vector2 offset)
     {
         var i = 0;
-        while (i < quads.Count)
+        while (i < quads.Length)
         {
             var texture = quads[i].Texture;
             Rlgl.SetTexture(texture);
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
             Rlgl.Normal3f(0f, 0f, 1f);
-            for (; i < quads.Count && quads[i].Texture == texture; i++)
+            for (; i < quads.Length && quads[i].Texture == texture; i++)
             {
                 var q = quads[i];
                 var (left, top, right, bottom) = (q.Left + offset.X, q.Top + offset.Y, q.Right + offset.X, q.Bottom + offset.Y);
-                Corner(q.U0, q.V0, left, top, placement);
-                Corner(q.U0, q.V1, left, bottom, placement);
-                Corner(q.U1, q.V1, right, bottom, placement);
-                Corner(q.U1, q.V0, right, top, placement);
+                Corner(q.U0, q.V0, left, top);
+                Corner(q.U0, q.V1, left, bottom);
+                Corner(q.U1, q.V1, right, bottom);
+                Corner(q.U1, q.V0, right, top);
             }
 
             Rlgl.End();
@@ -150,24 +202,16 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
         }
     }
 
-    private static void Corner(float u, float v, float x, float y, TextPlacement? placement)
+    private static void Corner(float u, float v, float x, float y)
     {
         Rlgl.TexCoord2f(u, v);
-        if (placement is { } world)
-        {
-            var point = world.At(x, y);
-            Rlgl.Vertex3f(point.X, point.Y, point.Z);
-        }
-        else
-        {
-            Rlgl.Vertex2f(x, y);
-        }
+        Rlgl.Vertex2f(x, y);
     }
 
     public void Dispose() => _cache.Dispose();
 
     // Greedy word wrap: words keep their trailing blank and their weight; a word wider than the box stands alone.
-    private IEnumerable<IReadOnlyList<RichTextRun>> Wrap(IReadOnlyList<RichTextRun> line, float size, float width, bool inWorld)
+    private IEnumerable<IReadOnlyList<RichTextRun>> Wrap(IReadOnlyList<RichTextRun> line, Sizing sizing, float width)
     {
         var current = new List<RichTextRun>();
         var used = 0f;
@@ -176,7 +220,7 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
             foreach (var word in Words(run.Text))
             {
                 var piece = new RichTextRun(word, run.Bold);
-                var pieceWidth = RunWidth(piece with { Text = word.TrimEnd() }, size, inWorld);
+                var pieceWidth = RunWidth(piece with { Text = word.TrimEnd() }, sizing);
                 if (current.Count > 0 && used + pieceWidth > width)
                 {
                     yield return Merge(current);
@@ -185,7 +229,7 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
                 }
 
                 current.Add(piece);
-                used += RunWidth(piece, size, inWorld);
+                used += RunWidth(piece, sizing);
             }
         }
 
@@ -231,19 +275,21 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
     private static List<IReadOnlyList<RichTextRun>> PlainLines(string text) =>
         [.. text.Split('\n').Select(line => (IReadOnlyList<RichTextRun>)(line.Length == 0 ? [] : [new RichTextRun(line, false)]))];
 
-    private float LineWidth(IReadOnlyList<RichTextRun> line, float size, bool inWorld) => line.Sum(run => RunWidth(run, size, inWorld));
+    private float LineWidth(IReadOnlyList<RichTextRun> line, Sizing sizing) => line.Sum(run => RunWidth(run, sizing));
 
-    private float RunWidth(RichTextRun run, float size, bool inWorld)
+    private float RunWidth(RichTextRun run, Sizing sizing)
     {
-        var atlas = _fonts.For(run.Bold, size, inWorld);
+        var atlas = AtlasOf(run, sizing);
         var width = 0f;
         foreach (var rune in run.Text.EnumerateRunes())
         {
             width += atlas.GlyphOf(rune.Value).Advance;
         }
 
-        return width * ScaleOf(atlas, size);
+        return width * ScaleOf(atlas, sizing);
     }
 
-    private static float ScaleOf(FontAtlas atlas, float size) => atlas.IsForExactSize ? 1f : size / atlas.Size;
+    private FontAtlas AtlasOf(RichTextRun run, Sizing sizing) => _fonts.For(run.Bold, sizing.AtlasPixels, sizing.InWorld);
+
+    private static float ScaleOf(FontAtlas atlas, Sizing sizing) => atlas.IsForExactSize ? 1f : sizing.Size / atlas.Size;
 }

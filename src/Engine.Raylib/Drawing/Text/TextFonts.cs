@@ -29,9 +29,7 @@ internal sealed class TextFonts : IDisposable
     /// <param name="inWorld">Texts in the world share a few sizes instead of one per distance.</param>
     public FontAtlas For(bool bold, float pixels, bool inWorld)
     {
-        var size = inWorld
-            ? WorldSizes.FirstOrDefault(step => step >= pixels, WorldSizes[^1])
-            : Math.Clamp((int)MathF.Round(pixels), SmallestSize, LargestScreenSize);
+        var size = inWorld ? WorldSizeFor(pixels) : Math.Clamp((int)MathF.Round(pixels), SmallestSize, LargestScreenSize);
         if (_atlases.TryGetValue((bold, inWorld, size), out var atlas))
         {
             return atlas;
@@ -51,6 +49,20 @@ internal sealed class TextFonts : IDisposable
 
         _atlases[(bold, inWorld, size)] = atlas;
         return atlas;
+    }
+
+    /// <summary>The size a text in the world of <paramref name="pixels"/> line height is rasterised at.</summary>
+    public int WorldSizeFor(float pixels)
+    {
+        foreach (var step in WorldSizes)
+        {
+            if (step >= pixels)
+            {
+                return step;
+            }
+        }
+
+        return WorldSizes[^1];
     }
 
     private static int[] BuildCodepoints()

@@ -9,4 +9,7 @@ namespace Engine.Raylib.Drawing.Text;
 internal readonly record struct TextPlacement(Vector3 Origin, Vector3 Right, Vector3 Down)
 {
     public Vector3 At(float x, float y) => Origin + (Right * x) + (Down * y);
+
+    /// <summary>The same plane with steps <paramref name="factor"/> times as long.</summary>
+    public TextPlacement Scaled(float factor) => this with { Right = Right * factor, Down = Down * factor };
 }
