@@ -49,4 +49,33 @@ public sealed class DesktopHandGameTests
         host.RunFor(GameManager.EndOfGameDelay);
         Assert.Equal(PelmoraScenes.EndScene, Scenes.Active.BuildIndex);
     }
+
+    [Fact]
+    public void The_tutorial_is_won_with_the_mouse_alone_after_the_fairy_has_shown_the_first_step()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) });
+        host.LoadScene(PelmoraScenes.TutorialLarge);
+        host.Step();
+        var rig = World.FindFirst<DesktopRig>()!;
+        var toDo = MetaModelManager.Instance!.MistakeModule!.ToDoList;
+        var finished = false;
+        GameManager.Instance!.GameFinished.AddListener(() => finished = true);
+        // The learner listens while the fairy greets them and performs the first step itself.
+        for (var frame = 0; frame < 60 * 60 && toDo[0] == NeumannMetaModel.MicroInstruction.PcToAb; frame++)
+        {
+            host.Step();
+        }
+
+        Assert.NotEqual(NeumannMetaModel.MicroInstruction.PcToAb, toDo[0]);
+        var hands = new RigHands(rig,
+            (dx, dy) => host.Input.MousePosition += new Vector3(dx, dy, 0f),
+            down => host.Input.SetMouseButton(0, down),
+            away => host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
+            frames => host.Step(frames));
+
+        new WalkInPlayer(WalkInLookup.Find(), hands).PlayToTheEnd(toDo);
+
+        Assert.True(finished);
+        Assert.DoesNotContain(host.Log.Messages(LogLevel.Info), m => m.StartsWith("Wrong instruction", StringComparison.Ordinal));
+    }
 }

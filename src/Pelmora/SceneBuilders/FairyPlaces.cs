@@ -35,44 +35,6 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     public Vector3 HintPlace(MicroInstruction instruction) =>
         Controls.TryGetValue(instruction, out var control) ? HintPlace(control) : Idle;
 
-    /// <summary>
-    /// The places of the controls built so far in the scene: every button relay, button, lever (both ways of a
-    /// two-way lever) and card slit, by the micro-instruction it performs; the first control found answers for a
-    /// step that several perform.
-    /// </summary>
-    public static FairyPlaces OfControls(Vector3 idle, Vector3 learner)
-    {
-        var controls = new Dictionary<MicroInstruction, Vector3>();
-        void Add(MicroInstruction step, Component control) => controls.TryAdd(step, control.Transform.Position);
-        foreach (var relay in World.FindAll<ButtonRelay>(includeInactive: true))
-        {
-            Add(relay.mapToInstruction, relay);
-        }
-
-        foreach (var button in World.FindAll<ButtonController>(includeInactive: true))
-        {
-            Add(button.Function, button);
-        }
-
-        foreach (var lever in World.FindAll<LeverController>(includeInactive: true))
-        {
-            Add(lever.Function, lever);
-        }
-
-        foreach (var lever in World.FindAll<TwoWayLeverController>(includeInactive: true))
-        {
-            Add(lever.UpFunction, lever);
-            Add(lever.DownFunction, lever);
-        }
-
-        foreach (var slit in World.FindAll<CardSlitController>(includeInactive: true))
-        {
-            Add(slit.Function, slit);
-        }
-
-        return new FairyPlaces(controls, idle, learner);
-    }
-
     private Vector3 TowardLearner(Vector3 control)
     {
         var toward = Learner - control;

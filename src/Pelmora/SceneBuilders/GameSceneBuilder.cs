@@ -108,9 +108,12 @@ public class GameSceneBuilder(string title, bool builtInTracking = false, bool t
 
     protected virtual void BuildWalkInMachine() => WalkInMachine = WalkInMachineBuilder.Build(Vector3.Zero, PhysicalModelManager);
 
-    /// <summary>The fairy guide: it waits a little ahead and to the left of the learner, below the eyes.</summary>
+    /// <summary>
+    /// The fairy guide: it waits ahead of the learner and low, so that its speech bubble covers the resting hands
+    /// rather than the stations' displays or the help.
+    /// </summary>
     protected virtual void BuildGuide() => FairyGuideBuilder.Build(
-        new FairyPlaces(WalkInMachine.ControlPositions(), new Vector3(-0.35f, SceneKit.EyeHeight - 0.25f, 1.1f),
+        new FairyPlaces(WalkInMachine.ControlPositions(), new Vector3(-0.75f, 1.3f, 1.05f),
             new Vector3(0f, SceneKit.EyeHeight, 0f)),
         tutorialStory);
 

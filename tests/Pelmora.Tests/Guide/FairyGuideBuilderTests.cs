@@ -186,30 +186,6 @@ public sealed class FairyGuideBuilderTests
         Assert.Same(guide.Fairy.Transform, package.Transform.Parent);
     }
 
-    [Fact]
-    public void The_places_of_a_scene_are_read_from_its_controls_by_the_step_each_performs()
-    {
-        var levers = new Vector3(1f, 1f, 2f);
-        FairyPlaces places = null!;
-        using var game = TestGame.Load(new TestGameOptions
-        {
-            Extra = () =>
-            {
-                PushButtonBuilder.Build(null, new Vector3(0f, 1.2f, 2f), MicroInstruction.PcIncr, ButtonSize);
-                TwoWayLeverBuilder.Build("RAM Lever", levers, MicroInstruction.DbToRam, MicroInstruction.RamToDb);
-                LeverBuilder.Build("INS Lever", new Vector3(-1f, 1f, 2f), MicroInstruction.DbToIns);
-                CardSlitBuilder.Build("PC Slit", null, new Vector3(2f, 1f, 2f), isOutput: true, MicroInstruction.PcToAb);
-                places = FairyPlaces.OfControls(Idle, Vector3.Zero);
-            },
-        });
-
-        Assert.Equal(
-            [MicroInstruction.PcToAb, MicroInstruction.RamToDb, MicroInstruction.DbToIns, MicroInstruction.PcIncr, MicroInstruction.DbToRam],
-            places.Controls.Keys.Order());
-        Assert.Equal(levers, places.Controls[MicroInstruction.RamToDb]);
-        Assert.Equal(levers, places.Controls[MicroInstruction.DbToRam]);
-        Assert.Equal(new Vector3(2f, 1f, 2f), places.Controls[MicroInstruction.PcToAb]);
-    }
 
     private static void Click(Engine.Hosting.HeadlessHost host)
     {

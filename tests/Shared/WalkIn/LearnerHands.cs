@@ -25,6 +25,9 @@ public interface ILearnerHands
 
     /// <summary>Lets the scene run for <paramref name="seconds"/>.</summary>
     void Wait(double seconds);
+
+    /// <summary>Waits while the fairy guide holds the hands (it does while it demonstrates a step).</summary>
+    void WaitUntilFree();
 }
 
 /// <summary>Hands that need no aim: a free hand object that takes and lets go where it is put, joints driven.</summary>
@@ -84,4 +87,9 @@ public sealed class DirectHands : ILearnerHands
     }
 
     public void Wait(double seconds) => _runFor(seconds);
+
+    /// <summary>This hand is the test's own, which the fairy never holds.</summary>
+    public void WaitUntilFree()
+    {
+    }
 }

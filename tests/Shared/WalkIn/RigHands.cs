@@ -120,6 +120,8 @@ public sealed class RigHands(DesktopRig rig, Action<int, int> moveBy, Action<boo
 
     public void Wait(double seconds) => frames((int)Math.Ceiling(seconds / FrameSeconds));
 
+    public void WaitUntilFree() => Until(() => rig.RightHand?.Interactor.CanSelect != false, 60 * 60);
+
     private void Until(Func<bool> condition, int maxFrames)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)

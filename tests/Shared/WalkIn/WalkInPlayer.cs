@@ -21,12 +21,23 @@ public sealed class WalkInPlayer(WalkInMachine machine, ILearnerHands hands)
     /// <summary>Long enough for every unit's and control's routine that a step starts to finish.</summary>
     public const double SettleSeconds = 2.6;
 
-    /// <summary>Plays the expected steps until only the program's Stop is left; fails at a step that is not taken.</summary>
+    /// <summary>
+    /// Plays the expected steps until only the program's Stop is left; fails at a step that is not taken. Before
+    /// each step it waits while the fairy holds the hands, and carries into the RAM a card that waits in an
+    /// output slit (one the fairy ejected when it showed a step).
+    /// </summary>
     public void PlayToTheEnd(IReadOnlyList<MicroInstruction> toDo)
     {
         ArgumentNullException.ThrowIfNull(toDo);
         for (var done = 0; toDo.Count > 1; done++)
         {
+            hands.WaitUntilFree();
+            if (WaitingCard() is { } card)
+            {
+                hands.Take(card);
+                FeedAddressCard();
+            }
+
             var remaining = toDo.Count;
             var step = toDo[0];
             Perform(step);
@@ -108,6 +119,11 @@ public sealed class WalkInPlayer(WalkInMachine machine, ILearnerHands hands)
             _ => throw new ArgumentOutOfRangeException(nameof(step), step, "No button performs this step."),
         };
     }
+
+    private GrabInteractable? WaitingCard() =>
+        ((CardSlitController[])[machine.ProgramCounter.CardSlit, machine.InstructionRegister.CardSlit])
+        .Select(slit => slit.currentPunchCardChild?.grabInteractable)
+        .FirstOrDefault(card => card is not null);
 
     /// <summary>Presses a slit's eject button and takes the card it ejects.</summary>
     private void Eject(CardSlitController slit)

@@ -99,8 +99,13 @@ public class FairyFeedbackManager : Component
     private void Play(FeedbackFairyAction action, FeedbackStage stage)
     {
         action.Stage = stage;
-        var fairy = fairyController
-            ?? throw new InvalidOperationException("FairyFeedbackManager has no fairyController set in the scene.");
+        // Runs inside the learner's step: a scene set up without its fairy must not break the step.
+        if (fairyController is not { } fairy)
+        {
+            Log.Error("FairyFeedbackManager has no fairyController set in the scene.", this);
+            return;
+        }
+
         fairy.ExecuteFeedback(action);
     }
 }

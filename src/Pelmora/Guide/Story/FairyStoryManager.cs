@@ -1,3 +1,4 @@
+using Engine.Logging;
 using Engine.Objects;
 
 namespace Pelmora.Guide.Story;
@@ -61,8 +62,13 @@ public class FairyStoryManager : Component
     public void ExecuteStoryAction(FairyAction action)
     {
         currentAction?.started.RemoveListener(ExecuteStoryAction);
-        var fairy = FairyController
-            ?? throw new InvalidOperationException("FairyStoryManager has no FairyController set in the scene.");
+        // Runs inside a trigger, often the learner's own step: a scene set up without its fairy must not break it.
+        if (FairyController is not { } fairy)
+        {
+            Log.Error("FairyStoryManager has no FairyController set in the scene.", this);
+            return;
+        }
+
         fairy.ExecuteStoryAction((StoryFairyAction)action);
     }
 }

@@ -94,10 +94,10 @@ public partial class PhysicalACC : Machine
                 AccSetZero();
                 break;
             case MicroInstruction.Plus:
-                StartRoutine(PlusRoutine());
+                StartRoutine(TakeInThenValue(PlusInput));
                 break;
             case MicroInstruction.Minus:
-                StartRoutine(MinusRoutine());
+                StartRoutine(TakeInThenValue(MinusInput));
                 break;
             case MicroInstruction.AccToDb:
                 AccToDb();
@@ -122,16 +122,10 @@ public partial class PhysicalACC : Machine
     /// <summary>Emits <see cref="Counter"/> as a new data word through the data tube.</summary>
     public void AccToDb() => IO_Accumulator?.ActivateOutput(new NPackage(0, Counter));
 
-    private IEnumerator PlusRoutine()
+    /// <summary>The plus and the minus routine: the tube takes its package in, a second later the value is taken.</summary>
+    private IEnumerator TakeInThenValue(TubeIoController? tube)
     {
-        PlusInput?.ActivateInput();
-        yield return Wait.Seconds(TakeValueDelay);
-        TakeValue();
-    }
-
-    private IEnumerator MinusRoutine()
-    {
-        MinusInput?.ActivateInput();
+        tube?.ActivateInput();
         yield return Wait.Seconds(TakeValueDelay);
         TakeValue();
     }
@@ -149,19 +143,7 @@ public partial class PhysicalACC : Machine
         }
 
         Counter = model.Accumulator.AccCount;
-        if (CounterDisplay is null)
-        {
-            return;
-        }
-
-        if (Counter is >= 0 and <= 99)
-        {
-            CounterDisplay.DisplayNumber(Counter);
-        }
-        else
-        {
-            CounterDisplay.TurnOff();
-        }
+        TwoDigitReadout.Show(CounterDisplay, Counter);
     }
 
     protected override void Update()

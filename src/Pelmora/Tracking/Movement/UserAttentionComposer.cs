@@ -12,7 +12,7 @@ namespace Pelmora.Tracking;
 /// </summary>
 public class UserAttentionComposer : xApiComposer<UserAttentionTrackingBehaviour>
 {
-    public const string FairyTag = "Fairy";
+    public const string FairyTag = Pelmora.MachineSystem.Controls.Buttons.VRButton.FairyTag;
 
     /// <summary>The fairy's object; when unset it is looked up by the tag "Fairy".</summary>
     public SceneObject? Fairy;

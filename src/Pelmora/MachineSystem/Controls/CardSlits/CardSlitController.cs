@@ -19,7 +19,7 @@ namespace Pelmora.MachineSystem.Controls.CardSlits;
 public partial class CardSlitController : Component
 {
     /// <summary>The highest RAM address a card may announce.</summary>
-    public const int HighestAddress = 998;
+    public const int HighestAddress = NeumannMetaModel.RAM.Size - 1;
 
     public bool IsOutput = true;
 

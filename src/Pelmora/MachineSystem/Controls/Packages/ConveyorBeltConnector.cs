@@ -16,7 +16,7 @@ namespace Pelmora.MachineSystem.Controls.Packages;
 /// </summary>
 public class ConveyorBeltConnector : Component
 {
-    public const string FairyTag = "Fairy";
+    public const string FairyTag = Pelmora.MachineSystem.Controls.Buttons.VRButton.FairyTag;
     public const float QuarterTurn = 90f;
     public const float TurnSpeed = 90f;
     public const float PauseSeconds = 1f;
