@@ -28,27 +28,7 @@ internal sealed class ControlsWindow(DesktopWindow window, HeadlessHost host, Fa
     public void RunUntil(Func<bool> condition, int maxFrames = 120) => FramesUntil(condition, maxFrames);
 
     /// <summary>Turns the view with the pointer, a few pixels a frame, until the crosshair lies on <paramref name="target"/>.</summary>
-    public void LookAt(Vector3 target)
-    {
-        for (var attempt = 0; attempt < 6; attempt++)
-        {
-            var turn = TurnTowards(target) / Rig.LookSensitivity;
-            if (turn.Length() < 2f)
-            {
-                return;
-            }
-
-            var steps = (int)Math.Clamp(turn.Length() / 8f, 1f, 60f);
-            for (var i = 0; i < steps; i++)
-            {
-                var part = turn / steps;
-                Pointer.MoveBy((int)MathF.Round(part.X), (int)MathF.Round(part.Y));
-                Frames(1);
-            }
-
-            Frames(3);
-        }
-    }
+    public void LookAt(Vector3 target) => Hands().LookAt(target);
 
     /// <summary>A click of the left button held for <paramref name="frames"/> frames of game time (3 are 50 ms).</summary>
     public void Click(int frames = 3)

@@ -1,7 +1,6 @@
 using Engine.Hosting;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
-using Pelmora.Testing.WalkIn;
 using Pelmora.Testing.Window;
 
 namespace Pelmora.EndToEnd.Tests.Window;
@@ -16,7 +15,4 @@ internal sealed class GameWindow(DesktopWindow window, HeadlessHost host, FakePo
         scene,
         (window, host, pointer) => new GameWindow(window, host, pointer),
         body);
-
-    /// <summary>The rig's right hand worked by the X pointer: its motion turns the view, its left button and wheel work the hand.</summary>
-    public RigHands Hands() => new(Rig, Pointer.MoveBy, down => Pointer.Button(down), Pointer.ScrollNotch, Frames);
 }

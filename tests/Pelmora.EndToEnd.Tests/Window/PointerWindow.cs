@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Presentation;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
+using Pelmora.Testing.WalkIn;
 using Pelmora.Testing.Window;
 
 namespace Pelmora.EndToEnd.Tests.Window;
@@ -107,18 +108,8 @@ internal abstract class PointerWindow(DesktopWindow window, HeadlessHost host, F
     }
 
     /// <summary>How far the view must turn, in degrees of yaw and pitch, for the crosshair to lie on <paramref name="target"/>.</summary>
-    protected Vector2 TurnTowards(Vector3 target)
-    {
-        var to = Vector3.Normalize(target - Rig.Head!.Position);
-        var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
-        var pitch = -MathF.Asin(to.Y) * 180f / MathF.PI;
-        return new Vector2(Signed(yaw - Rig.Yaw), pitch - Rig.Pitch);
-    }
+    protected Vector2 TurnTowards(Vector3 target) => RigHands.TurnTowards(Rig, target);
 
-    /// <summary>An angle brought into -180 to 180 degrees.</summary>
-    private static float Signed(float degrees)
-    {
-        var delta = degrees % 360f;
-        return delta > 180f ? delta - 360f : delta < -180f ? delta + 360f : delta;
-    }
+    /// <summary>The rig's right hand worked by the X pointer: its motion turns the view, its left button and wheel work the hand.</summary>
+    public RigHands Hands() => new(Rig, Pointer.MoveBy, down => Pointer.Button(down), Pointer.ScrollNotch, Frames);
 }

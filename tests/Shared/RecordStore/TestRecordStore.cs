@@ -27,13 +27,17 @@ public static class TestRecordStore
     private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(10) };
 
     /// <summary>
-    /// Reads back every statement of one agent, oldest first, following the store's "more" links.
+    /// Reads back every statement of one agent, oldest first, following the store's "more" links. A page is as
+    /// large as the store allows, and a statement that a later page repeats is kept once: while other tests write
+    /// to the same store, the store's "more" links can shift and hand out a statement again (it stores each
+    /// identifier once, so a repeat is the paging's, not a second delivery).
     /// </summary>
     public static IReadOnlyList<JsonObject> StatementsOf(string mbox)
     {
         var agent = Uri.EscapeDataString(new JsonObject { ["mbox"] = mbox }.ToJsonString());
-        var next = Endpoint!.TrimEnd('/') + "/statements?ascending=true&limit=100&agent=" + agent;
+        var next = Endpoint!.TrimEnd('/') + "/statements?ascending=true&limit=1000&agent=" + agent;
         var statements = new List<JsonObject>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         var origin = new Uri(Endpoint!);
         while (!string.IsNullOrEmpty(next))
         {
@@ -44,7 +48,8 @@ public static class TestRecordStore
             using var response = Http.Send(request);
             response.EnsureSuccessStatusCode();
             var page = JsonNode.Parse(response.Content.ReadAsStream())!.AsObject();
-            statements.AddRange(page["statements"]!.AsArray().Select(s => s!.AsObject()));
+            statements.AddRange(page["statements"]!.AsArray().Select(s => s!.AsObject())
+                .Where(s => seen.Add(s["id"]?.GetValue<string>() ?? "")));
             var more = page["more"]?.GetValue<string>();
             next = string.IsNullOrEmpty(more) ? null : WithAgent(new Uri(origin, more), agent);
         }

@@ -31,7 +31,7 @@ public sealed class RigHands(DesktopRig rig, Action<int, int> moveBy, Action<boo
     {
         for (var attempt = 0; attempt < 6; attempt++)
         {
-            var turn = TurnTowards(target) / rig.LookSensitivity;
+            var turn = TurnTowards(rig, target) / rig.LookSensitivity;
             if (turn.Length() < 2f)
             {
                 return;
@@ -130,7 +130,8 @@ public sealed class RigHands(DesktopRig rig, Action<int, int> moveBy, Action<boo
         }
     }
 
-    private Vector2 TurnTowards(Vector3 target)
+    /// <summary>How far the view must turn, in degrees of yaw and pitch, for the crosshair to lie on <paramref name="target"/>.</summary>
+    public static Vector2 TurnTowards(DesktopRig rig, Vector3 target)
     {
         var to = Vector3.Normalize(target - rig.Head!.Position);
         var yaw = MathF.Atan2(to.X, to.Z) * 180f / MathF.PI;
