@@ -109,7 +109,6 @@ public class MainMenuSceneBuilder : ISceneBuilder
     protected virtual void BuildCardSlitAndButton()
     {
         var slit = CardSlitBuilder.Build("Card Slit", MachineRoot, SlitPosition, isOutput: false, default);
-        slit.EjectButton?.SceneObject.SetActive(false);
         if (slit.Transform.FindChild("Caption")?.SceneObject.GetComponent<TextLabel>() is { } caption)
         {
             caption.Text = "Lochkarte";

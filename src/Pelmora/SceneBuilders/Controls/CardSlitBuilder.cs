@@ -76,6 +76,12 @@ public static class CardSlitBuilder
         slit.OutputElements = outputSign;
         slit.Function = function;
         slit.EjectButton = eject.Button;
+        // An input slit takes cards; a button on it would only attempt its step without a card, so it is not shown.
+        if (!isOutput)
+        {
+            eject.Button.SceneObject.SetActive(false);
+        }
+
         slit.PunchCardPrefab = cardTemplate ?? PunchCardBuilder.Template();
         slit.EjectorParent = holder;
         slit.EjectSound = ControlParts.Sound(root, ClipPresets.Whoosh());
