@@ -46,5 +46,5 @@ public static class ControlKit
     }
 
     public static TextLabel Caption(SceneObject parent, Vector3 localPosition, string text) =>
-        SceneKit.Label("Caption", localPosition, text, 0.035f, CaptionColor, parent);
+        SceneKit.Label("Caption", localPosition, text, 0.045f, CaptionColor, parent);
 }
