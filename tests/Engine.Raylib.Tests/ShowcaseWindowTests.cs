@@ -40,6 +40,39 @@ public class ShowcaseWindowTests
     }
 
     [WindowFact]
+    public void A_round_shape_shaded_anew_when_it_is_mirrored_or_moved_back_keeps_its_lit_outside()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            // A sphere is the same shape mirrored; only the diagonals of its quads turn the other way. Seen from its
+            // inside (corners given the wrong colours, or the winding wrong), it would show its darker far half.
+            var ball = new SceneObject("Mirror ball").AddComponent<MeshRenderer>();
+            ball.Transform.Position = new Vector3(-1.6f, 2.2f, -0.5f);
+            ball.Set(PrimitiveShape.Sphere, new Vector3(0.6f), new Material("Ball", new Mathematics.Color(0.95f, 0.55f, 0.1f)));
+            window.RunFrame(1f / 60f);
+            var centre = Project(ball.Transform.Position, window.Width, window.Height);
+            static bool IsBall(Raylib_cs.Color c) => c.R > 120 && c.G > 40 && c.B < 60 && c.R > c.G;
+            Raylib_cs.Color[] Ball()
+            {
+                var picture = Picture.Capture(window);
+                Assert.True(picture.Count(centre, 60, 60, IsBall) > 2000, $"The ball at {centre} is hardly seen.");
+                return [.. Enumerable.Range(0, 121 * 121).Select(i => picture.At(centre + new Vector2((i % 121) - 60, (i / 121) - 60)))];
+            }
+
+            var plain = Ball();
+            ball.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+            var mirrored = Ball();
+            ball.Transform.LocalScale = Vector3.One;
+            var again = Ball();
+
+            static int Step(Raylib_cs.Color a, Raylib_cs.Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+            Assert.Equal(plain, again);
+            var off = plain.Zip(mirrored).Count(pair => Step(pair.First, pair.Second) > 12);
+            Assert.True(off < 150, $"{off} pixels of the mirrored ball differ from the plain one by more than 12 steps.");
+        });
+    }
+
+    [WindowFact]
     public void A_shape_is_left_out_of_the_frame_only_when_it_lies_wholly_outside_the_view()
     {
         WindowSession.Run((window, host) =>

@@ -7,7 +7,48 @@ namespace Engine.Raylib.Drawing;
 /// A triangle list with one normal per vertex, in a unit box centred at the origin (-0.5 to 0.5); each triangle
 /// turns counter-clockwise seen from outside.
 /// </summary>
-internal sealed record UnitMesh(Vector3[] Positions, Vector3[] Normals);
+internal sealed record UnitMesh(Vector3[] Positions, Vector3[] Normals)
+{
+    /// <summary>The distinct corners (same place and normal) of the triangles, and for every vertex its corner.</summary>
+    public SharedCorners Corners { get; } = SharedCorners.Of(Positions, Normals);
+}
+
+/// <summary>
+/// The distinct corners of a triangle list: neighbouring triangles share their corners, a sphere's about five
+/// times over, so a corner is shaded once and its colour given to every vertex on it.
+/// </summary>
+internal sealed class SharedCorners
+{
+    private SharedCorners(Vector3[] positions, Vector3[] normals, int[] cornerOf) =>
+        (Positions, Normals, CornerOf) = (positions, normals, cornerOf);
+
+    public Vector3[] Positions { get; }
+
+    public Vector3[] Normals { get; }
+
+    /// <summary>The corner of each vertex of the triangle list.</summary>
+    public int[] CornerOf { get; }
+
+    public static SharedCorners Of(Vector3[] positions, Vector3[] normals)
+    {
+        var index = new Dictionary<(Vector3, Vector3), int>();
+        var cornerOf = new int[positions.Length];
+        var (distinctPositions, distinctNormals) = (new List<Vector3>(), new List<Vector3>());
+        for (var i = 0; i < positions.Length; i++)
+        {
+            if (!index.TryGetValue((positions[i], normals[i]), out var corner))
+            {
+                index[(positions[i], normals[i])] = corner = distinctPositions.Count;
+                distinctPositions.Add(positions[i]);
+                distinctNormals.Add(normals[i]);
+            }
+
+            cornerOf[i] = corner;
+        }
+
+        return new SharedCorners([.. distinctPositions], [.. distinctNormals], cornerOf);
+    }
+}
 
 /// <summary>
 /// The unit meshes of the primitive shapes, built once. Shapes are drawn by scaling them to the renderer's size,

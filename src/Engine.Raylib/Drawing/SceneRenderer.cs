@@ -34,6 +34,7 @@ internal sealed class SceneRenderer : IDisposable
     private int _frame;
     private Vector3 _eye;
     private FlatVertex[] _unlit = [];
+    private FlatVertex[] _shaded = [];
 
     /// <summary>How many renderers the last frame drew, for benchmarks and tests.</summary>
     public int DrawnRenderers { get; private set; }
@@ -240,15 +241,27 @@ internal sealed class SceneRenderer : IDisposable
             lit.Vertices = new FlatVertex[count];
         }
 
+        // Every distinct corner is shaded once; the vertices on it take its place and colour.
+        var corners = mesh.Corners;
+        if (_shaded.Length < corners.Positions.Length)
+        {
+            _shaded = new FlatVertex[corners.Positions.Length];
+        }
+
+        for (var i = 0; i < corners.Positions.Length; i++)
+        {
+            var world = Vector3.Transform(corners.Positions[i], model);
+            // Normals follow the inverse scale so that stretched shapes still light correctly.
+            var normal = Vector3.Transform(corners.Normals[i] / NonZero(scale), rotation);
+            normal = normal == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(normal);
+            _shaded[i] = new FlatVertex(RaylibConvert.ToRaylib(world), RaylibConvert.ToRaylib(_lighting.Shade(material, world, normal)));
+        }
+
         var mirrored = scale.X * scale.Y * scale.Z < 0f; // a negative scale turns the winding around once more
         for (var i = 0; i < count; i++)
         {
             var index = mirrored ? i - (i % 3) + (2 - (i % 3)) : i;
-            var world = Vector3.Transform(mesh.Positions[index], model);
-            // Normals follow the inverse scale so that stretched shapes still light correctly.
-            var normal = Vector3.Transform(mesh.Normals[index] / NonZero(scale), rotation);
-            normal = normal == Vector3.Zero ? Vector3.UnitY : Vector3.Normalize(normal);
-            lit.Vertices[i] = new FlatVertex(RaylibConvert.ToRaylib(world), RaylibConvert.ToRaylib(_lighting.Shade(material, world, normal)));
+            lit.Vertices[i] = _shaded[corners.CornerOf[index]];
         }
 
         (lit.Mesh, lit.Model, lit.MaterialColor, lit.Emission, lit.LightsVersion) = (mesh, model, material.Color, material.Emission, _lighting.Version);
