@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Interaction.Desktop;
 using Engine.Objects;
+using Engine.Presentation;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
 using Pelmora.SceneBuilders;
@@ -21,15 +22,13 @@ public sealed class FairyWindowTests
 
     public static string ScreenshotPath => Path.Combine(AppContext.BaseDirectory, "Screenshots", "fairy-welcome.png");
 
-    /// <summary>
-    /// Where the resting hands are drawn: 0.2 m to each side, 0.22 m down and 0.5 m ahead of the eyes, seen with the
-    /// camera's 60 degree field of view.
-    /// </summary>
+    /// <summary>Where the resting hands are drawn now.</summary>
     private static Vector2[] Hands(DesktopWindow window)
     {
-        var pixelsPerUnit = window.Height / 2f / MathF.Tan(MathF.PI / 6f) / 0.5f;
-        var down = (window.Height / 2f) + (0.22f * pixelsPerUnit);
-        return [new(window.Width / 2f - (0.2f * pixelsPerUnit), down), new(window.Width / 2f + (0.2f * pixelsPerUnit), down)];
+        var camera = World.MainCamera!;
+        var rig = World.FindFirst<DesktopRig>()!;
+        return [.. ((RigHand[])[rig.RightHand!, rig.LeftHand!]).Select(hand => CameraProjection.WorldToScreen(camera.Transform,
+            camera.FieldOfView, hand.Interactor.Transform.Position, window.Width, window.Height)!.Value)];
     }
 
     [WindowFact]

@@ -32,8 +32,9 @@ public sealed partial class DesktopRig : Component
         "H: show or hide this help",
     ];
 
-    private static readonly Vector3 RightRest = new(0.2f, -0.22f, 0.5f);
-    private static readonly Vector3 LeftRest = new(-0.2f, -0.22f, 0.5f);
+    // The resting hands sit low in the corners of the view, so that they hide little of what lies ahead.
+    private static readonly Vector3 RightRest = new(0.28f, -0.26f, 0.5f);
+    private static readonly Vector3 LeftRest = new(-0.28f, -0.26f, 0.5f);
 
     private HapticRecorder? _recorder;
     private float _yaw;
