@@ -16,15 +16,14 @@ internal readonly record struct FlatVertex(Vector3 Position, Raylib_cs.Color Col
 /// </summary>
 internal sealed unsafe class VertexStream : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     private const uint PositionAttribute = 0; // where the library binds "vertexPosition" in every shader it builds
     private const uint ColorAttribute = 3; // and "vertexColor"
 
+    private readonly GpuVertexBuffer<FlatVertex> _gpu = new(
+        new VertexAttribute(PositionAttribute, 3, GpuVertexBuffer<FlatVertex>.GlFloat, false, 0),
+        new VertexAttribute(ColorAttribute, 4, GpuVertexBuffer<FlatVertex>.GlUnsignedByte, true, sizeof(Vector3)));
+
     private FlatVertex[] _vertices = new FlatVertex[4096];
-    private uint _array;
-    private uint _buffer;
-    private int _bufferCapacity;
 
     public int Count { get; private set; }
 
@@ -47,44 +46,7 @@ internal sealed unsafe class VertexStream : IDisposable
     public void GiveBack(int count) => Count -= Math.Clamp(count, 0, Count);
 
     /// <summary>Copies the gathered corners into the GL's buffer; false when the GL has no vertex arrays.</summary>
-    public bool Upload()
-    {
-        if (_array == 0)
-        {
-            _array = Rlgl.LoadVertexArray();
-            if (_array == 0)
-            {
-                return false;
-            }
-        }
-
-        var bytes = Count * sizeof(FlatVertex);
-        fixed (FlatVertex* data = _vertices)
-        {
-            if (_bufferCapacity < Count)
-            {
-                if (_buffer != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_buffer);
-                }
-
-                _bufferCapacity = _vertices.Length;
-                Rlgl.EnableVertexArray(_array);
-                _buffer = Rlgl.LoadVertexBuffer(data, _bufferCapacity * sizeof(FlatVertex), true);
-                Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, sizeof(FlatVertex), 0);
-                Rlgl.EnableVertexAttribute(PositionAttribute);
-                Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, sizeof(FlatVertex), sizeof(Vector3));
-                Rlgl.EnableVertexAttribute(ColorAttribute);
-                Rlgl.DisableVertexArray();
-            }
-            else if (bytes > 0)
-            {
-                Rlgl.UpdateVertexBuffer(_buffer, data, bytes, 0);
-            }
-        }
-
-        return true;
-    }
+    public bool Upload() => _gpu.Upload(_vertices, Count);
 
     /// <summary>Draws corners [<paramref name="first"/>, first + count) of the last upload as triangles.</summary>
     public void Draw(int first, int count)
@@ -94,7 +56,7 @@ internal sealed unsafe class VertexStream : IDisposable
             return;
         }
 
-        Rlgl.EnableVertexArray(_array);
+        _gpu.Enable();
         Rlgl.DrawVertexArray(first, count);
         Rlgl.DisableVertexArray();
     }
@@ -117,18 +79,5 @@ internal sealed unsafe class VertexStream : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        if (_buffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_buffer);
-        }
-
-        if (_array != 0)
-        {
-            Rlgl.UnloadVertexArray(_array);
-        }
-
-        (_buffer, _array, _bufferCapacity) = (0, 0, 0);
-    }
+    public void Dispose() => _gpu.Dispose();
 }

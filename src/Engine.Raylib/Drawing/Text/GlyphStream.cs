@@ -18,18 +18,18 @@ internal readonly record struct GlyphVertex(Vector3 Position, Vector2 TexCoord, 
 /// </summary>
 internal sealed unsafe class GlyphStream : IDisposable
 {
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     private const uint PositionAttribute = 0; // where the library binds the default shader's "vertexPosition"
     private const uint TexCoordAttribute = 1; // its "vertexTexCoord"
     private const uint ColorAttribute = 3; // and its "vertexColor"
 
     private readonly List<(uint Texture, int First, int Count)> _runs = [];
     private GlyphVertex[] _vertices = new GlyphVertex[6 * 256];
+    private readonly GpuVertexBuffer<GlyphVertex> _gpu = new(
+        new VertexAttribute(PositionAttribute, 3, GpuVertexBuffer<GlyphVertex>.GlFloat, false, 0),
+        new VertexAttribute(TexCoordAttribute, 2, GpuVertexBuffer<GlyphVertex>.GlFloat, false, sizeof(Vector3)),
+        new VertexAttribute(ColorAttribute, 4, GpuVertexBuffer<GlyphVertex>.GlUnsignedByte, true, sizeof(Vector3) + sizeof(Vector2)));
+
     private int _count;
-    private uint _array;
-    private uint _buffer;
-    private int _bufferCapacity;
 
     public int Count => _count;
 
@@ -97,7 +97,7 @@ internal sealed unsafe class GlyphStream : IDisposable
             Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var white = Vector4.One;
         Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
-        Rlgl.EnableVertexArray(_array);
+        _gpu.Enable();
         Rlgl.ActiveTextureSlot(0);
         foreach (var (texture, first, count) in _runs)
         {
@@ -110,45 +110,7 @@ internal sealed unsafe class GlyphStream : IDisposable
         Rlgl.DisableShader();
     }
 
-    private bool Upload()
-    {
-        if (_array == 0)
-        {
-            _array = Rlgl.LoadVertexArray();
-            if (_array == 0)
-            {
-                return false;
-            }
-        }
-
-        fixed (GlyphVertex* data = _vertices)
-        {
-            if (_bufferCapacity < _count)
-            {
-                if (_buffer != 0)
-                {
-                    Rlgl.UnloadVertexBuffer(_buffer);
-                }
-
-                _bufferCapacity = _vertices.Length;
-                Rlgl.EnableVertexArray(_array);
-                _buffer = Rlgl.LoadVertexBuffer(data, _bufferCapacity * sizeof(GlyphVertex), true);
-                Rlgl.SetVertexAttribute(PositionAttribute, 3, GlFloat, false, sizeof(GlyphVertex), 0);
-                Rlgl.EnableVertexAttribute(PositionAttribute);
-                Rlgl.SetVertexAttribute(TexCoordAttribute, 2, GlFloat, false, sizeof(GlyphVertex), sizeof(Vector3));
-                Rlgl.EnableVertexAttribute(TexCoordAttribute);
-                Rlgl.SetVertexAttribute(ColorAttribute, 4, GlUnsignedByte, true, sizeof(GlyphVertex), sizeof(Vector3) + sizeof(Vector2));
-                Rlgl.EnableVertexAttribute(ColorAttribute);
-                Rlgl.DisableVertexArray();
-            }
-            else
-            {
-                Rlgl.UpdateVertexBuffer(_buffer, data, _count * sizeof(GlyphVertex), 0);
-            }
-        }
-
-        return true;
-    }
+    private bool Upload() => _gpu.Upload(_vertices, _count);
 
     // Where vertex arrays are missing: the same triangles through the library's batch.
     private void DrawThroughBatch()
@@ -177,18 +139,5 @@ internal sealed unsafe class GlyphStream : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void Dispose()
-    {
-        if (_buffer != 0)
-        {
-            Rlgl.UnloadVertexBuffer(_buffer);
-        }
-
-        if (_array != 0)
-        {
-            Rlgl.UnloadVertexArray(_array);
-        }
-
-        (_buffer, _array, _bufferCapacity) = (0, 0, 0);
-    }
+    public void Dispose() => _gpu.Dispose();
 }
