@@ -68,8 +68,8 @@ public class EndpointDrainTests
 
         var line = Assert.Single(LostLines);
         Assert.Contains(" 2 statements still queued", line, StringComparison.Ordinal);
-        Assert.True(_clock.Elapsed <= Endpoint.DrainBudget);
-        Assert.Equal(Endpoint.DrainBudget, _clock.Delays.Aggregate(TimeSpan.Zero, (sum, d) => sum + d));
+        // The drain runs here, on the thread that destroyed the endpoint.
+        Assert.Equal(Endpoint.DrainBudget, _clock.DelaysOn(Environment.CurrentManagedThreadId).Aggregate(TimeSpan.Zero, (sum, d) => sum + d));
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Pelmora.Testing.Tracking;
 public sealed class RecordingSendingClock : ISendingClock
 {
     private readonly Lock _lock = new();
-    private readonly List<TimeSpan> _delays = [];
+    private readonly List<(int Thread, TimeSpan Delay)> _delays = [];
     private readonly TimeSpan _triggerAt;
     private Action? _trigger;
     private TimeSpan _elapsed;
@@ -43,8 +43,17 @@ public sealed class RecordingSendingClock : ISendingClock
         {
             lock (_lock)
             {
-                return [.. _delays];
+                return [.. _delays.Select(d => d.Delay)];
             }
+        }
+    }
+
+    /// <summary>The pauses taken on one thread: a worker that goes on failing beside it adds pauses of its own.</summary>
+    public IReadOnlyList<TimeSpan> DelaysOn(int managedThreadId)
+    {
+        lock (_lock)
+        {
+            return [.. _delays.Where(d => d.Thread == managedThreadId).Select(d => d.Delay)];
         }
     }
 
@@ -53,7 +62,7 @@ public sealed class RecordingSendingClock : ISendingClock
         Action? fire = null;
         lock (_lock)
         {
-            _delays.Add(delay);
+            _delays.Add((Environment.CurrentManagedThreadId, delay));
             _elapsed += delay;
             if (_trigger is not null && _elapsed >= _triggerAt)
             {

@@ -244,11 +244,21 @@ public sealed class AccumulatorStationTests
     {
         using var fixture = new Fixture(yaw, TakeNull);
         var model = fixture.Game.MetaModel.neumannMachine;
-        model.Accumulator.AccCount = 99;
 
-        // A card entering the RAM's slit reaches every unit unchecked; the unit shows what the model holds.
-        fixture.Game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AbToRAM);
-        fixture.Game.Host.RunFor(99 / 60.0 + 3);
+        // The heap grows as a game grows it, by a loaded word of up to a dozen at a time, to the most the counter
+        // shows. A card entering the RAM's slit reaches every unit unchecked; the unit shows what the model holds.
+        for (var value = 12; value <= 99; value = Math.Min(99, value + 12))
+        {
+            model.Accumulator.AccCount = value;
+            fixture.Game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AbToRAM);
+            fixture.Game.Host.RunFor(1.5);
+            if (value == 99)
+            {
+                break;
+            }
+        }
+
+        fixture.Game.Host.RunFor(2);
 
         Assert.Equal(99, fixture.Station.Unit.SpawnedBits.Count);
         fixture.AssertBitsInBin();
