@@ -68,8 +68,11 @@ public class EndpointDrainTests
 
         var line = Assert.Single(LostLines);
         Assert.Contains(" 2 statements still queued", line, StringComparison.Ordinal);
-        // The drain runs here, on the thread that destroyed the endpoint.
-        Assert.Equal(Endpoint.DrainBudget, _clock.DelaysOn(Environment.CurrentManagedThreadId).Aggregate(TimeSpan.Zero, (sum, d) => sum + d));
+        // The drain runs here, on the thread that destroyed the endpoint, and retries until its budget of the
+        // sending clock is spent; the worker failing beside it may spend some of that clock too.
+        var drained = _clock.DelaysOn(Environment.CurrentManagedThreadId).Aggregate(TimeSpan.Zero, (sum, d) => sum + d);
+        Assert.InRange(drained, TimeSpan.FromTicks(1), Endpoint.DrainBudget);
+        Assert.True(_clock.Elapsed >= Endpoint.DrainBudget, $"The drain gave up after {_clock.Elapsed} of its {Endpoint.DrainBudget}.");
     }
 
     [Fact]
