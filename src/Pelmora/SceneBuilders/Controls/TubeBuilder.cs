@@ -68,4 +68,17 @@ public static class TubeBuilder
         tube.AnimationParent = h;
         return tube;
     }
+
+    /// <summary>
+    /// A static shelf before the mouth of a tube that stands at <paramref name="position"/> facing −Z (local to
+    /// <paramref name="parent"/>), its top level with the mouth's floor: an emitted package settles on it within the
+    /// tube's zone, and a package set down on it waits in the tube. It reaches a little under the column.
+    /// </summary>
+    public static void Tray(string name, SceneObject parent, Vector3 position, float mouthHeight, Material material)
+    {
+        var depth = ZoneDepth + 0.02f;
+        var frontOfColumn = position.Z - (Width / 2f);
+        ControlKit.Block(name, parent, new Vector3(position.X, mouthHeight / 2f, frontOfColumn - (depth / 2f) + 0.02f),
+            new Vector3(Width + 0.06f, mouthHeight, depth), material);
+    }
 }

@@ -105,10 +105,9 @@ public static partial class AccumulatorStationBuilder
     /// <summary>A tube standing on the floor with a tray under its waiting zone, at the front of the station.</summary>
     private static TubeIoController BuildTube(SceneObject root, string name, float x, Color color, SceneObject packages)
     {
-        var tube = TubeBuilder.Build(name, new Vector3(x, 0f, TubeZ), MouthHeight, packages, null, color, root);
-        var mouth = TubeZ - (TubeBuilder.Width / 2f);
-        ControlKit.Block(name + " Tray", root, new Vector3(x, MouthHeight / 2f, mouth - (TubeBuilder.ZoneDepth / 2f)),
-            new Vector3(TubeBuilder.Width + 0.06f, MouthHeight, TubeBuilder.ZoneDepth), TrayMaterial);
+        var position = new Vector3(x, 0f, TubeZ);
+        var tube = TubeBuilder.Build(name, position, MouthHeight, packages, null, color, root);
+        TubeBuilder.Tray(name + " Tray", root, position, MouthHeight, TrayMaterial);
         return tube;
     }
 

@@ -44,7 +44,7 @@ public static partial class RamStationBuilder
 
         var tube = TubeBuilder.Build("RAM Tube", TubePosition, MouthHeight, PackageBuilder.Template(), belt: null,
             new Color(0.25f, 0.45f, 0.85f), root);
-        Tray(root);
+        TubeBuilder.Tray("Tray", root, TubePosition, MouthHeight, TrayMaterial);
         var lever = TwoWayLeverBuilder.Build("RAM Lever", LeverPosition, MicroInstruction.DbToRam, MicroInstruction.RamToDb, root);
 
         var addressDisplay = DigitDisplayBuilder.TwoDigits("Address Display", root, AddressDisplayPosition, 0.14f);
@@ -67,19 +67,6 @@ public static partial class RamStationBuilder
         binding.Ram = unit;
         binding.List = list;
         return new RamStation(unit, slit, tube, lever);
-    }
-
-    /// <summary>
-    /// The static shelf before the tube's mouth, its top level with the mouth's floor: an emitted package settles
-    /// on it within the tube's zone, and a package set down on it waits in the tube.
-    /// </summary>
-    private static void Tray(SceneObject root)
-    {
-        var depth = TubeBuilder.ZoneDepth + 0.02f;
-        var frontOfColumn = TubePosition.Z - (TubeBuilder.Width / 2f);
-        var size = new Vector3(TubeBuilder.Width + 0.06f, MouthHeight, depth);
-        ControlKit.Block("Tray", root, new Vector3(TubePosition.X, MouthHeight / 2f, frontOfColumn - (depth / 2f) + 0.02f), size,
-            TrayMaterial);
     }
 
     /// <summary>The package display of the stored word: a package-like box with its label, popped by "Switch".</summary>
