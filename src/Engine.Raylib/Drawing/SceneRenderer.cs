@@ -24,11 +24,11 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<int, UnitMesh> _capsules = [];
     private readonly FlatShader _shader = new();
     private readonly VertexStream _stream = new();
-    private readonly List<(float Depth, MeshRenderer Renderer)> _opaque = [];
+    private readonly List<(float Depth, MeshRenderer Renderer, LitMesh Lit)> _opaque = [];
     private readonly List<SeeThroughItem> _seeThrough = [];
 
     /// <summary>A see-through renderer, or an unlit shape (a light's glow, a particle), drawn far to near.</summary>
-    private readonly record struct SeeThroughItem(float Depth, MeshRenderer? Renderer, UnitMesh? Mesh = null,
+    private readonly record struct SeeThroughItem(float Depth, MeshRenderer? Renderer, LitMesh? Lit, UnitMesh? Mesh = null,
         Vector3 Position = default, float Size = 0f, Color Color = default);
     private readonly Dictionary<MeshRenderer, LitMesh> _lit = new(ReferenceEqualityComparer.Instance);
     private int _frame;
@@ -45,9 +45,9 @@ internal sealed class SceneRenderer : IDisposable
         Collect(view);
         _eye = RaylibConvert.ToRaylib(view.Position);
         _stream.Clear();
-        foreach (var (_, renderer) in _opaque)
+        foreach (var (_, renderer, lit) in _opaque)
         {
-            AddRenderer(renderer);
+            AddRenderer(renderer, lit);
         }
 
         var opaqueCount = _stream.Count;
@@ -55,7 +55,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             if (item.Renderer is { } renderer)
             {
-                AddRenderer(renderer);
+                AddRenderer(renderer, item.Lit!);
             }
             else
             {
@@ -114,20 +114,26 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = ViewFrustum.Of(view);
         foreach (var renderer in World.FindAll<MeshRenderer>())
         {
-            if (!renderer.IsActiveAndEnabled || !frustum.MayShow(renderer.WorldCenter, BoundingRadius(renderer)))
+            if (!renderer.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var lit = Posed(renderer);
+            if (!frustum.MayShow(lit.WorldCenter, lit.Radius))
             {
                 continue;
             }
 
             DrawnRenderers++;
-            var depth = view.DepthOf(renderer.WorldCenter);
+            var depth = view.DepthOf(lit.WorldCenter);
             if (renderer.Material.Color.A >= 1f)
             {
-                _opaque.Add((depth, renderer));
+                _opaque.Add((depth, renderer, lit));
             }
             else
             {
-                _seeThrough.Add(new SeeThroughItem(depth, renderer));
+                _seeThrough.Add(new SeeThroughItem(depth, renderer, lit));
             }
         }
 
@@ -143,7 +149,7 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, PrimitiveMeshes.For(PrimitiveShape.Sphere), position, size, glow));
+                _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, null, PrimitiveMeshes.For(PrimitiveShape.Sphere), position, size, glow));
             }
         }
 
@@ -157,7 +163,7 @@ internal sealed class SceneRenderer : IDisposable
                     continue;
                 }
 
-                _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, PrimitiveMeshes.For(PrimitiveShape.Box), position, size, color));
+                _seeThrough.Add(new SeeThroughItem(view.DepthOf(position), null, null, PrimitiveMeshes.For(PrimitiveShape.Box), position, size, color));
             }
         }
 
@@ -165,45 +171,68 @@ internal sealed class SceneRenderer : IDisposable
         _seeThrough.Sort((a, b) => b.Depth.CompareTo(a.Depth));
     }
 
-    // Half the diagonal of the box the renderer's shape fills, a little more for rounding.
-    private static float BoundingRadius(MeshRenderer renderer)
+    // A renderer's pose in the world is worked out again only when its transform, or one above it, or its
+    // shape's size or centre changed: reading a world pose walks the whole chain of parents.
+    private LitMesh Posed(MeshRenderer renderer)
     {
-        var extent = renderer.Size * renderer.Transform.LossyScale;
-        return (0.5f * extent.Length() * 1.01f) + 1e-3f;
-    }
-
-    // A renderer's lit triangles are kept while its shape, place, material and the lights stay as they were:
-    // most of a scene stands still, and shading every vertex anew each frame was most of the drawing's own time.
-    private sealed class LitMesh
-    {
-        public FlatVertex[] Vertices = [];
-        public UnitMesh? Mesh;
-        public Matrix4x4 Model;
-        public Color MaterialColor;
-        public Color Emission;
-        public int LightsVersion;
-        public int SeenInFrame;
-    }
-
-    private void AddRenderer(MeshRenderer renderer)
-    {
-        var transform = renderer.Transform;
-        var size = renderer.Size;
-        var mesh = MeshOf(renderer.Shape, size);
-        var model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(renderer.Center)
-            * Matrix4x4.CreateScale(transform.LossyScale) * Matrix4x4.CreateFromQuaternion(transform.Rotation)
-            * Matrix4x4.CreateTranslation(transform.Position);
-        var material = renderer.Material;
         if (!_lit.TryGetValue(renderer, out var lit))
         {
             _lit[renderer] = lit = new LitMesh();
         }
 
         lit.SeenInFrame = _frame;
-        if (lit.Mesh != mesh || lit.Model != model || lit.MaterialColor != material.Color || lit.Emission != material.Emission
+        var transform = renderer.Transform;
+        var stamp = transform.WorldChangeStamp;
+        var (size, center) = (renderer.Size, renderer.Center);
+        if (stamp == lit.PoseStamp && size == lit.PoseSize && center == lit.PoseCenter)
+        {
+            return lit;
+        }
+
+        (lit.PoseStamp, lit.PoseSize, lit.PoseCenter) = (stamp, size, center);
+        var lossyScale = transform.LossyScale;
+        var rotation = transform.Rotation;
+        lit.WorldCenter = transform.TransformPoint(center);
+        // Half the diagonal of the box the renderer's shape fills, a little more for rounding.
+        lit.Radius = (0.5f * (size * lossyScale).Length() * 1.01f) + 1e-3f;
+        lit.Model = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(center)
+            * Matrix4x4.CreateScale(lossyScale) * Matrix4x4.CreateFromQuaternion(rotation)
+            * Matrix4x4.CreateTranslation(transform.Position);
+        lit.Rotation = rotation;
+        lit.Scale = size * lossyScale;
+        return lit;
+    }
+
+    // A renderer's lit triangles are kept while its shape, place, material and the lights stay as they were:
+    // most of a scene stands still, and shading every vertex anew each frame was most of the drawing's own time.
+    private sealed class LitMesh
+    {
+        public long PoseStamp = -1;
+        public Vector3 PoseSize;
+        public Vector3 PoseCenter;
+        public Vector3 WorldCenter;
+        public float Radius;
+        public Quaternion Rotation;
+        public Vector3 Scale;
+        public FlatVertex[] Vertices = [];
+        public UnitMesh? Mesh;
+        public Matrix4x4 Model;
+        public Matrix4x4 ShadedModel;
+        public Color MaterialColor;
+        public Color Emission;
+        public int LightsVersion;
+        public int SeenInFrame;
+    }
+
+    private void AddRenderer(MeshRenderer renderer, LitMesh lit)
+    {
+        var mesh = MeshOf(renderer.Shape, lit.PoseSize);
+        var model = lit.Model;
+        var material = renderer.Material;
+        if (lit.Mesh != mesh || lit.ShadedModel != model || lit.MaterialColor != material.Color || lit.Emission != material.Emission
             || lit.LightsVersion != _lighting.Version)
         {
-            Shade(lit, mesh, model, transform.Rotation, size * transform.LossyScale, material);
+            Shade(lit, mesh, model, lit.Rotation, lit.Scale, material);
         }
 
         AddFacing(lit.Vertices);
@@ -264,7 +293,7 @@ internal sealed class SceneRenderer : IDisposable
             lit.Vertices[i] = _shaded[corners.CornerOf[index]];
         }
 
-        (lit.Mesh, lit.Model, lit.MaterialColor, lit.Emission, lit.LightsVersion) = (mesh, model, material.Color, material.Emission, _lighting.Version);
+        (lit.Mesh, lit.ShadedModel, lit.MaterialColor, lit.Emission, lit.LightsVersion) = (mesh, model, material.Color, material.Emission, _lighting.Version);
     }
 
     private void AddUnlit(UnitMesh mesh, Vector3 centre, float size, Color color)

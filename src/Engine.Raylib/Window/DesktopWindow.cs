@@ -27,6 +27,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly RaylibInputSource _input = new();
     private readonly RaylibAudioOutput _audio;
     private readonly int _targetFrameRate;
+    private readonly FramePacer _pacer;
     private EngineHost? _host;
     private string? _pendingScreenshot;
     private bool? _focused;
@@ -57,7 +58,7 @@ public sealed class DesktopWindow : IDisposable
         RaylibApi.SetExitKey(KeyboardKey.Null); // Escape belongs to the game
         var refresh = RaylibApi.GetMonitorRefreshRate(RaylibApi.GetCurrentMonitor());
         _targetFrameRate = options.TargetFrameRate > 0 ? options.TargetFrameRate : refresh > 0 ? refresh : 60;
-        RaylibApi.SetTargetFPS(options.Unthrottled ? 0 : _targetFrameRate);
+        _pacer = new FramePacer(options.Unthrottled ? 0 : _targetFrameRate);
         _drawer.ShowCrosshair = options.ShowCrosshair;
         _audio = RaylibAudioOutput.Open(options.Silent);
     }
@@ -149,7 +150,7 @@ public sealed class DesktopWindow : IDisposable
     public void RunFrame()
     {
         var host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
-        var delta = host.Time.FrameCount == 0 ? 1f / _targetFrameRate : Math.Clamp(RaylibApi.GetFrameTime(), 0f, LongestFrame);
+        var delta = host.Time.FrameCount == 0 ? 1f / _targetFrameRate : Math.Clamp(_pacer.LastFrameSeconds, 0f, LongestFrame);
         RunFrame(delta);
     }
 
@@ -159,9 +160,9 @@ public sealed class DesktopWindow : IDisposable
         var host = _host ?? throw new InvalidOperationException("Attach a host before running frames.");
         Screen.SetSize(Width, Height);
         ReportFocusAndPause(host);
-        RaylibApi.BeginDrawing();
+        _pacer.BeginFrame();
         host.RunFrame(deltaSeconds);
-        RaylibApi.EndDrawing(); // polls the window's events at its end
+        _pacer.EndFrame(); // reads the window's events at its end
         _input.AfterPoll();
     }
 
@@ -204,6 +205,7 @@ public sealed class DesktopWindow : IDisposable
             ran++;
         }
 
+        _pacer.ShowPendingFrame();
         return ran;
     }
 
@@ -216,35 +218,52 @@ public sealed class DesktopWindow : IDisposable
         var host = _host ?? throw new InvalidOperationException("Attach a host before capturing frames.");
         CaptureNextFrame(path);
         Screen.SetSize(Width, Height);
-        RaylibApi.BeginDrawing();
         using (host.EnterScope())
         {
             DrawFrame();
         }
 
-        RaylibApi.EndDrawing();
+        _pacer.ShowPendingFrame();
+        RaylibApi.PollInputEvents();
         _input.AfterPoll();
     }
 
-    // Runs inside the host's frame, after LateUpdate, with the host current.
+    // Runs inside the host's frame, after LateUpdate, with the host current. The frame before is shown first.
     private void DrawFrame()
     {
-        _drawer.Draw(Width, Height);
-        _audio.Sync(World.FindAll<AudioSource>().SelectMany(source => source.Voices));
-        if (_pendingScreenshot is { } path)
+        _pacer.BeforeDrawing();
+        try
         {
-            _pendingScreenshot = null;
-            try
-            {
-                Screenshot.Save(path);
-                LastSavedScreenshot = path;
-                LastScreenshotError = null;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-            {
-                LastScreenshotError = ex.Message;
-                Log.Error(ex.Message);
-            }
+            _drawer.Draw(Width, Height);
+            SaveScreenshotIfAsked();
+        }
+        finally
+        {
+            _pacer.AfterDrawing();
+        }
+
+        _audio.Sync(World.FindAll<AudioSource>().SelectMany(source => source.Voices));
+    }
+
+    // Reads the frame just drawn, before it is handed over to be shown.
+    private void SaveScreenshotIfAsked()
+    {
+        if (_pendingScreenshot is not { } path)
+        {
+            return;
+        }
+
+        _pendingScreenshot = null;
+        try
+        {
+            Screenshot.Save(path);
+            LastSavedScreenshot = path;
+            LastScreenshotError = null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            LastScreenshotError = ex.Message;
+            Log.Error(ex.Message);
         }
     }
 

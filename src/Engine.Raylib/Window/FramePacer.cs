@@ -1,0 +1,104 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RaylibApi = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Window;
+
+/// <summary>
+/// Times the window's frames, keeps them to the target rate and decides when a drawn frame is shown.
+/// A software GL fills the pixels only once the drawing is handed over, and showing the frame waits until they
+/// are filled. So when a frame has no time to spare, its picture is handed over right after it is drawn and shown
+/// at the start of the next frame's drawing: the next frame's update runs while the pixels are filled. When the
+/// frame would wait for the display's rate anyway, it is shown at once, before the wait, as late as it ever was.
+/// </summary>
+internal sealed partial class FramePacer
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly int _targetFrameRate;
+    private double _frameStart = -1; // where the last frame ended, after its wait
+    private bool _showPending;
+    private static bool _flushUnavailable;
+
+    /// <param name="targetFrameRate">Frames per second to keep to; 0 runs as fast as the machine allows.</param>
+    public FramePacer(int targetFrameRate) => _targetFrameRate = Math.Max(0, targetFrameRate);
+
+    /// <summary>How long the last whole frame took, its wait included; 0 before the first has ended.</summary>
+    public float LastFrameSeconds { get; private set; }
+
+    /// <summary>Whether a drawn frame waits to be shown.</summary>
+    public bool ShowPending => _showPending;
+
+    public void BeginFrame()
+    {
+        if (_frameStart < 0)
+        {
+            _frameStart = _clock.Elapsed.TotalSeconds;
+        }
+    }
+
+    /// <summary>Shows the frame drawn before, if it waits, and readies the GL for a new frame's drawing.</summary>
+    public void BeforeDrawing()
+    {
+        ShowPendingFrame();
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Hands the drawn frame to the GL so that its pixels are filled while the game goes on.</summary>
+    public void AfterDrawing()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Flush();
+        _showPending = true;
+    }
+
+    public void ShowPendingFrame()
+    {
+        if (_showPending)
+        {
+            _showPending = false;
+            RaylibApi.SwapScreenBuffer();
+        }
+    }
+
+    /// <summary>Ends the frame: shows it and waits when there is time left before the next, then reads the window's events.</summary>
+    public void EndFrame()
+    {
+        if (_targetFrameRate > 0 && TimeLeft() > 0)
+        {
+            ShowPendingFrame();
+            if (TimeLeft() is > 0 and var left)
+            {
+                RaylibApi.WaitTime(left);
+            }
+        }
+
+        // The next frame starts here, so the time spent reading the events counts towards it.
+        var now = _clock.Elapsed.TotalSeconds;
+        LastFrameSeconds = _frameStart < 0 ? 0f : (float)(now - _frameStart);
+        _frameStart = now;
+        RaylibApi.PollInputEvents();
+    }
+
+    private double TimeLeft() => (1.0 / _targetFrameRate) - (_clock.Elapsed.TotalSeconds - _frameStart);
+
+    private static void Flush()
+    {
+        if (_flushUnavailable || !OperatingSystem.IsLinux())
+        {
+            return; // showing the frame hands it over then
+        }
+
+        try
+        {
+            GlFlush();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _flushUnavailable = true;
+        }
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
+    private static partial void GlFlush();
+}
