@@ -66,9 +66,10 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask(); // the see-through margins of one text must not hide a text behind it
         _glyphs.Clear();
+        var frustum = ViewFrustum.Of(view);
         foreach (var item in _items)
         {
-            _text.AddInWorld(_glyphs, item.Text, item.Box, item.Size, item.Pixels, item.Color, item.Alignment, item.Placement);
+            _text.AddInWorld(_glyphs, item.Text, item.Box, item.Size, item.Pixels, item.Color, item.Alignment, item.Placement, frustum);
         }
 
         _glyphs.Draw();

@@ -16,6 +16,8 @@ internal static class RaylibConvert
 
     public static Vector3 ToRaylib(Vector3 enginePoint) => new(enginePoint.X, enginePoint.Y, -enginePoint.Z);
 
+    public static Vector3 FromRaylib(Vector3 libraryPoint) => new(libraryPoint.X, libraryPoint.Y, -libraryPoint.Z);
+
     public static RayColor ToRaylib(EngineColor color) => new(
         ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
 

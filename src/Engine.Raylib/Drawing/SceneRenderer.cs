@@ -215,6 +215,11 @@ internal sealed class SceneRenderer : IDisposable
         public Quaternion Rotation;
         public Vector3 Scale;
         public FlatVertex[] Vertices = [];
+        public int ShadeCount;
+        public FlatVertex[] Facing = [];
+        public int FacingCount;
+        public int FacingShade = -1;
+        public Vector3 FacingEye;
         public UnitMesh? Mesh;
         public Matrix4x4 Model;
         public Matrix4x4 ShadedModel;
@@ -235,13 +240,29 @@ internal sealed class SceneRenderer : IDisposable
             Shade(lit, mesh, model, lit.Rotation, lit.Scale, material);
         }
 
-        AddFacing(lit.Vertices);
+        // Which triangles face the eye depends on where the eye stands, not where it looks: while neither the eye
+        // nor the shape moved (the learner stands and looks around), the last choice stands.
+        if (lit.FacingShade != lit.ShadeCount || lit.FacingEye != _eye)
+        {
+            var kept = AddFacing(lit.Vertices);
+            if (lit.Facing.Length < kept.Length)
+            {
+                lit.Facing = new FlatVertex[lit.Vertices.Length];
+            }
+
+            kept.CopyTo(lit.Facing);
+            (lit.FacingCount, lit.FacingShade, lit.FacingEye) = (kept.Length, lit.ShadeCount, _eye);
+            return;
+        }
+
+        lit.Facing.AsSpan(0, lit.FacingCount).CopyTo(_stream.Reserve(lit.FacingCount));
     }
 
     // The GL would shade every corner of the triangles turned away and only then leave them out; on a software
     // GL that is much of a round shape's cost, so they are left out here already. A triangle stays unless it is
     // clearly turned away: the GL's own culling still decides the ones seen edge-on.
-    private void AddFacing(ReadOnlySpan<FlatVertex> triangles)
+    // Returns the corners that were kept, as they stand in the stream.
+    private Span<FlatVertex> AddFacing(ReadOnlySpan<FlatVertex> triangles)
     {
         var target = _stream.Reserve(triangles.Length);
         var kept = 0;
@@ -260,6 +281,7 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _stream.GiveBack(triangles.Length - kept);
+        return target[..kept];
     }
 
     private void Shade(LitMesh lit, UnitMesh mesh, Matrix4x4 model, Quaternion rotation, Vector3 scale, Material material)
@@ -293,6 +315,7 @@ internal sealed class SceneRenderer : IDisposable
             lit.Vertices[i] = _shaded[corners.CornerOf[index]];
         }
 
+        lit.ShadeCount++;
         (lit.Mesh, lit.ShadedModel, lit.MaterialColor, lit.Emission, lit.LightsVersion) = (mesh, model, material.Color, material.Emission, _lighting.Version);
     }
 

@@ -30,6 +30,11 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
     private sealed class WorldLayout(GlyphQuad[] quads)
     {
         public readonly GlyphQuad[] Quads = quads;
+
+        /// <summary>How far the farthest glyph corner lies from the layout's origin, in the text's own units.</summary>
+        public readonly float Reach = quads.Length == 0 ? 0f : quads.Max(q => MathF.Sqrt(
+            (MathF.Max(q.Left * q.Left, q.Right * q.Right)) + MathF.Max(q.Top * q.Top, q.Bottom * q.Bottom)));
+
         public int LastFrame;
     }
 
@@ -78,10 +83,11 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
     /// <paramref name="size"/> are in the text's own units, one of which is one step of <paramref name="placement"/>;
     /// without a box the text is centred on the placement's origin. <paramref name="pixels"/> is its line height on
     /// the screen, which chooses the atlas. Only the atlas changes with the distance, so the layout is kept while the
-    /// text is drawn, and a text seen from a moving camera is not laid out anew every frame.
+    /// text is drawn, and a text seen from a moving camera is not laid out anew every frame. A text wholly out of
+    /// <paramref name="view"/> is left out.
     /// </summary>
     public void AddInWorld(GlyphStream target, string text, UiRect? box, float size, float pixels, Mathematics.Color color,
-        TextAlignment alignment, TextPlacement placement)
+        TextAlignment alignment, TextPlacement placement, ViewFrustum view)
     {
         if (size <= 0f || pixels < 1f || color.A <= 0f)
         {
@@ -99,7 +105,10 @@ internal sealed class TextDrawing(TextFonts fonts) : IDisposable
         }
 
         layout.LastFrame = _frame;
-        target.Add(layout.Quads, RaylibConvert.ToRaylib(color), placement);
+        if (view.MayShow(RaylibConvert.FromRaylib(placement.Origin), layout.Reach * placement.Right.Length()))
+        {
+            target.Add(layout.Quads, RaylibConvert.ToRaylib(color), placement);
+        }
     }
 
     private static UiRect Centred(Vector2 measured) => new(-(measured.X / 2f), -(measured.Y / 2f), measured.X, measured.Y);
