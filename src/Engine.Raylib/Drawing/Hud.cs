@@ -13,6 +13,10 @@ internal static class Hud
     public static void DrawCrosshair(int width, int height)
     {
         var centre = new Vector2(width / 2f, height / 2f);
+        // A dark rim under the white cross keeps it visible over white and bright things (the dial's face, a card).
+        var rim = RaylibConvert.ToRaylib(new Mathematics.Color(0f, 0f, 0f, 0.6f));
+        RaylibApi.DrawLineEx(centre - new Vector2(11f, 0f), centre + new Vector2(11f, 0f), 4f, rim);
+        RaylibApi.DrawLineEx(centre - new Vector2(0f, 11f), centre + new Vector2(0f, 11f), 4f, rim);
         var color = RaylibConvert.ToRaylib(new Mathematics.Color(1f, 1f, 1f, 0.85f));
         RaylibApi.DrawLineEx(centre - new Vector2(10f, 0f), centre + new Vector2(10f, 0f), 2f, color);
         RaylibApi.DrawLineEx(centre - new Vector2(0f, 10f), centre + new Vector2(0f, 10f), 2f, color);

@@ -9,6 +9,8 @@ namespace Engine.Interaction.Desktop;
 
 public sealed partial class DesktopRig
 {
+    private const float HelpWidth = 420f; // the longest line is about 390 pixels wide at the help's size
+    private const float HelpLineHeight = 18f;
     private readonly RigHighlight _highlight = new();
     private SceneObject? _helpPanel;
 
@@ -34,10 +36,14 @@ public sealed partial class DesktopRig
     {
         _helpPanel = new SceneObject("DesktopRig Help", Transform);
         _helpPanel.AddComponent<Canvas>().SortOrder = 100;
+        // A dark backdrop keeps the lines readable over whatever bright part of the scene lies behind them.
+        var backdrop = new SceneObject("Help Backdrop", _helpPanel.Transform).AddComponent<UiImage>();
+        backdrop.Place(UiAnchor.TopRight, new Vector2(-8f, -8f), new Vector2(HelpWidth + 16f, (HelpLineHeight * HelpLines.Count) + 16f));
+        backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
         var text = new SceneObject("Help Text", _helpPanel.Transform).AddComponent<UiText>();
-        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(560f, 24f * HelpLines.Count));
+        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(HelpWidth, HelpLineHeight * HelpLines.Count));
         text.Text = HelpText;
-        text.FontSize = 18f;
+        text.FontSize = HelpLineHeight;
         text.Color = new Color(1f, 1f, 1f, 0.9f);
         text.Alignment = TextAlignment.Left;
     }
