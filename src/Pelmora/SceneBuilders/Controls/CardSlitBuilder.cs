@@ -25,6 +25,8 @@ public static class CardSlitBuilder
 
     public const float HolderOut = 0.2f + 0.035f;
 
+    private const float CaptionHeight = 0.158f;
+
     public static readonly Material HousingMaterial = new("Card slit", new Color(0.3f, 0.32f, 0.36f));
     public static readonly Material SlotMaterial = new("Card slot", new Color(0.03f, 0.03f, 0.04f));
 
@@ -42,7 +44,10 @@ public static class CardSlitBuilder
         ControlParts.Solid(housing, Vector3.Zero, HousingSize);
         ControlParts.Part("Slot", root, new Vector3(0f, HousingSize.Y + 0.001f, 0f), PrimitiveShape.Box,
             new Vector3(PunchCardBuilder.Size.X + 0.02f, 0.002f, 0.025f), SlotMaterial);
-        SceneKit.Label("Caption", new Vector3(0f, HousingSize.Y * 0.62f, -HousingSize.Z / 2f - 0.01f),
+        // The caption stands on a dark plate above the eject button: on the lit housing alone light text was hard to read.
+        ControlParts.Part("Caption Plate", root, new Vector3(0f, CaptionHeight, -HousingSize.Z / 2f - 0.002f), PrimitiveShape.Box,
+            new Vector3(HousingSize.X - 0.02f, 0.055f, 0.004f), SlotMaterial);
+        SceneKit.Label("Caption", new Vector3(0f, CaptionHeight, -HousingSize.Z / 2f - 0.01f),
             MicroInstructionExtensions.ToString(function), 0.04f, new Color(0.95f, 0.95f, 0.9f), root);
 
         var holder = SceneKit.Object("Card Holder", new Vector3(0f, isOutput ? HolderInside : HolderOut, 0f), root);
@@ -69,7 +74,7 @@ public static class CardSlitBuilder
 
         var eject = TouchButtonBuilder.Build(name + " Eject Button", root,
             new Vector3(-0.08f, HousingSize.Y * 0.3f, -HousingSize.Z / 2f), label: "Eject",
-            localRotation: Rotations.Euler(-90f, 0f, 0f));
+            localRotation: Rotations.Euler(-90f, 0f, 0f), labelLift: 0.06f); // on the cap's face, not floating before it
 
         var slit = root.AddComponent<CardSlitController>();
         slit.IsOutput = isOutput;

@@ -27,11 +27,12 @@ public static class TouchButtonBuilder
     /// <summary>
     /// A touch button at <paramref name="localPosition"/> below <paramref name="parent"/>. With a
     /// <paramref name="function"/> it gets a <see cref="ButtonController"/> that labels it and performs the step;
-    /// without one it shows <paramref name="label"/>, if any, and only raises its events (an eject button).
+    /// without one it shows <paramref name="label"/>, if any, and only raises its events (an eject button). The label
+    /// floats <paramref name="labelLift"/> above the button's base, along its axis.
     /// </summary>
     public static TouchButton Build(string name, SceneObject? parent, Vector3 localPosition,
         MicroInstruction? function = null, string? label = null, Quaternion? localRotation = null,
-        Material? capMaterial = null)
+        Material? capMaterial = null, float labelLift = 0.1f)
     {
         var root = SceneKit.Object(name, localPosition, parent);
         root.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
@@ -43,7 +44,7 @@ public static class TouchButtonBuilder
 
         // Solid, so that the crosshair picks the cap (a hand pushing it passes through the zone on its way).
         ControlParts.Solid(cap, Vector3.Zero, new Vector3(0.09f, 0.03f, 0.09f));
-        var text = SceneKit.Label("Label", new Vector3(0f, 0.1f, 0f), label ?? string.Empty, 0.04f,
+        var text = SceneKit.Label("Label", new Vector3(0f, labelLift, 0f), label ?? string.Empty, 0.04f,
             new Color(0.95f, 0.95f, 0.9f), root);
 
         // The zone covers the raised cap and a little above it: a finger counts once it reaches the cap's face.
