@@ -389,20 +389,54 @@ public class DesktopRigTests
         Assert.Empty(room.Rig.Notes.Current);
     }
 
+    private static (bool List, bool Hint) HelpOnScreen() => (
+        World.FindAll<UiText>(includeInactive: true).Single(t => t.Name == "Help Text").SceneObject.ActiveInHierarchy,
+        World.FindAll<UiText>(includeInactive: true).Single(t => t.Name == "Help Hint Text").SceneObject.ActiveInHierarchy);
+
+    // A tap holds the key for one frame and lets it go in the next.
+    private static void TapHelpKey(Room room)
+    {
+        room.Host.Input.Tap(KeyCode.H);
+        room.Host.Step();
+        room.Host.Step();
+    }
+
     [Fact]
-    public void Help_key_toggles_the_list_of_controls()
+    public void Help_key_toggles_between_the_list_of_controls_and_its_one_line_hint()
     {
         using var room = new Room();
         Assert.True(room.Rig.ShowHelp);
-        var help = World.FindAll<UiText>().Single(t => t.Name == "Help Text");
-        Assert.Contains("W A S D: walk", help.Text);
-        Assert.True(help.SceneObject.ActiveInHierarchy);
+        Assert.Contains("W A S D: walk", World.FindAll<UiText>(includeInactive: true).Single(t => t.Name == "Help Text").Text);
+        Assert.Equal(DesktopRig.HelpHintText, World.FindAll<UiText>(includeInactive: true).Single(t => t.Name == "Help Hint Text").Text);
+        Assert.Equal((true, false), HelpOnScreen());
 
-        room.Host.Input.Tap(KeyCode.H);
-        room.Host.Step();
-
+        TapHelpKey(room);
         Assert.False(room.Rig.ShowHelp);
-        Assert.False(help.SceneObject.ActiveInHierarchy);
+        Assert.Equal((false, true), HelpOnScreen());
+
+        TapHelpKey(room);
+        Assert.Equal((true, false), HelpOnScreen());
+    }
+
+    [Theory]
+    [InlineData(false, false)] // the first press folds the list away
+    [InlineData(true, true)] // H chosen before: the list stays as the learner left it
+    public void The_list_of_controls_folds_away_at_a_hands_first_press_unless_H_was_used(bool usedH, bool listAfterPress)
+    {
+        using var room = new Room();
+        if (usedH)
+        {
+            TapHelpKey(room);
+            TapHelpKey(room);
+        }
+
+        room.Hold(0, true);
+        room.Hold(0, false);
+        Assert.Equal((listAfterPress, !listAfterPress), HelpOnScreen());
+
+        room.Hold(1, true); // later presses change nothing
+        room.Hold(1, false);
+        Assert.Equal((listAfterPress, !listAfterPress), HelpOnScreen());
     }
 
     [Fact]

@@ -10,9 +10,15 @@ namespace Engine.Interaction.Desktop;
 public sealed partial class DesktopRig
 {
     private const float HelpWidth = 420f; // the longest line is about 390 pixels wide at the help's size
+    private const float HelpHintWidth = 190f; // "H: show the controls" is about 175 pixels wide
     private const float HelpLineHeight = 18f;
     private readonly RigHighlight _highlight = new();
     private SceneObject? _helpPanel;
+    private SceneObject? _helpHint;
+    private bool _helpChosen;
+
+    /// <summary>The one line that stands in for the list of controls while it is folded away.</summary>
+    public const string HelpHintText = "H: show the controls";
 
     /// <summary>The help text as it is drawn: the control lines below each other.</summary>
     public static string HelpText => string.Join("\n", HelpLines);
@@ -31,21 +37,48 @@ public sealed partial class DesktopRig
             TimeSpan.FromSeconds(MathF.Max(pulse.Seconds, HapticNotes.MinimumSeconds)));
     }
 
-    /// <summary>A screen-overlay canvas in the top-right corner listing the controls; shown while <see cref="ShowHelp"/>.</summary>
+    /// <summary>
+    /// Screen-overlay canvases in the top-right corner: the list of controls, shown while <see cref="ShowHelp"/>,
+    /// and the one line that says how to bring it back, shown while it is folded away.
+    /// </summary>
     private void BuildHelpPanel()
     {
-        _helpPanel = new SceneObject("DesktopRig Help", Transform);
-        _helpPanel.AddComponent<Canvas>().SortOrder = 100;
+        _helpPanel = HelpCanvas("DesktopRig Help", "Help Text", HelpText, HelpWidth, HelpLines.Count);
+        _helpHint = HelpCanvas("DesktopRig Help Hint", "Help Hint Text", HelpHintText, HelpHintWidth, 1);
+    }
+
+    private SceneObject HelpCanvas(string name, string textName, string lines, float width, int lineCount)
+    {
+        var panel = new SceneObject(name, Transform);
+        panel.AddComponent<Canvas>().SortOrder = 100;
         // A dark backdrop keeps the lines readable over whatever bright part of the scene lies behind them.
-        var backdrop = new SceneObject("Help Backdrop", _helpPanel.Transform).AddComponent<UiImage>();
-        backdrop.Place(UiAnchor.TopRight, new Vector2(-8f, -8f), new Vector2(HelpWidth + 16f, (HelpLineHeight * HelpLines.Count) + 16f));
+        var backdrop = new SceneObject("Backdrop", panel.Transform).AddComponent<UiImage>();
+        backdrop.Place(UiAnchor.TopRight, new Vector2(-8f, -8f), new Vector2(width + 16f, (HelpLineHeight * lineCount) + 16f));
         backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
-        var text = new SceneObject("Help Text", _helpPanel.Transform).AddComponent<UiText>();
-        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(HelpWidth, HelpLineHeight * HelpLines.Count));
-        text.Text = HelpText;
+        var text = new SceneObject(textName, panel.Transform).AddComponent<UiText>();
+        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(width, HelpLineHeight * lineCount));
+        text.Text = lines;
         text.FontSize = HelpLineHeight;
         text.Color = new Color(1f, 1f, 1f, 0.9f);
         text.Alignment = TextAlignment.Left;
+        return panel;
+    }
+
+    private void ToggleHelp()
+    {
+        ShowHelp = !ShowHelp;
+        _helpChosen = true;
+    }
+
+    // The list covers a corner of the view, where a unit's display may stand: once the learner has worked a hand,
+    // it folds away to its one line, unless they chose for themselves with H before.
+    private void FoldHelpAfterFirstAct()
+    {
+        if (!_helpChosen)
+        {
+            _helpChosen = true;
+            ShowHelp = false;
+        }
     }
 
     private void UpdateOverlay()
@@ -53,6 +86,11 @@ public sealed partial class DesktopRig
         if (_helpPanel is { IsAlive: true } panel && panel.ActiveSelf != ShowHelp)
         {
             panel.SetActive(ShowHelp);
+        }
+
+        if (_helpHint is { IsAlive: true } hint && hint.ActiveSelf == ShowHelp)
+        {
+            hint.SetActive(!ShowHelp);
         }
 
         _highlight.Set(Hovered?.SceneObject ?? (HoveredCollider is { IsTrigger: true } zone ? zone.SceneObject : null));

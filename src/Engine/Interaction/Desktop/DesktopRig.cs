@@ -13,7 +13,7 @@ namespace Engine.Interaction.Desktop;
 /// the ray from the crosshair (up to <see cref="Reach"/>): on something grabbable the hand reaches for it and
 /// carries it while the button is held (the scroll wheel brings it nearer or farther; a lever swings after the
 /// hand); on anything else the hand pushes into it (a button). Haptic pulses show as <see cref="Notes"/>; H
-/// toggles the list of controls. Runs each frame in <c>Update</c>, so held objects follow before drawing.
+/// toggles the list of controls, which folds away by itself the first time a hand acts. Runs each frame in <c>Update</c>, so held objects follow before drawing.
 /// </summary>
 public sealed partial class DesktopRig : Component
 {
@@ -66,7 +66,10 @@ public sealed partial class DesktopRig : Component
     /// <summary>The haptic pulses on show.</summary>
     public HapticNotes Notes { get; } = new();
 
-    /// <summary>Whether the list of controls is shown.</summary>
+    /// <summary>
+    /// Whether the list of controls is shown; H shows or hides it, and it folds away by itself the first time a hand
+    /// acts, unless H was used before.
+    /// </summary>
     public bool ShowHelp { get; set; } = true;
 
     /// <summary>
@@ -124,7 +127,7 @@ public sealed partial class DesktopRig : Component
         var input = ReadInput();
         if (input.ToggleHelp)
         {
-            ShowHelp = !ShowHelp;
+            ToggleHelp();
         }
 
         if (input.TogglePointer)
@@ -161,6 +164,7 @@ public sealed partial class DesktopRig : Component
         if (button.Pressed && CapturesPointer)
         {
             hand.Press(pick, Head!);
+            FoldHelpAfterFirstAct();
         }
         else if (button.Released || (!button.Held && hand.State != RigHandState.Idle))
         {
