@@ -17,6 +17,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly LabelRenderer _labels;
     private readonly UiRenderer _ui;
     private readonly TextDrawing _text;
+    private ViewCamera? _prepared;
 
     public FrameDrawer()
     {
@@ -32,13 +33,27 @@ internal sealed class FrameDrawer : IDisposable
     /// <summary>Whether the last frame drew the crosshair.</summary>
     public bool CrosshairShown { get; private set; }
 
-    public void Draw(int width, int height)
+    /// <summary>
+    /// Gathers the 3D view and the texts in the world from the scenes, without drawing: the window calls this before
+    /// it shows the frame before, so that the work overlaps the GL filling that frame's pixels.
+    /// </summary>
+    public void Prepare(int width, int height)
     {
-        var view = ViewCamera.Of(World.MainCamera, width, height);
+        _prepared = ViewCamera.Of(World.MainCamera, width, height);
+        _scene.Prepare(_prepared);
+        _labels.Prepare(_prepared);
+    }
+
+    /// <summary>Draws the frame that <see cref="Prepare"/> gathered, with the overlay UI, the crosshair and the notes.</summary>
+    public void DrawPrepared()
+    {
+        var view = _prepared ?? throw new InvalidOperationException("Prepare a frame before drawing it.");
+        _prepared = null;
+        var (width, height) = (view.Width, view.Height);
         _text.BeginFrame();
         FrameClear.Clear(view.Background);
-        _scene.Draw(view);
-        _labels.Draw(view);
+        _scene.Submit(view);
+        _labels.Submit(view);
         _ui.Draw();
         // The crosshair aims the hands, so it shows only where they can act: with a rig that holds the pointer.
         CrosshairShown = ShowCrosshair && World.FindFirst<DesktopRig>() is { IsActiveAndEnabled: true, CapturesPointer: true };

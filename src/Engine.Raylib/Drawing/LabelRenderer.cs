@@ -37,9 +37,11 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
     private readonly record struct WorldText(float Depth, string Text, UiRect? Box, float Size, float Pixels, Mathematics.Color Color,
         TextAlignment Alignment, TextPlacement Placement);
 
-    public void Draw(ViewCamera view)
+    /// <summary>Lays the frame's texts out and gathers their glyphs in memory, without drawing anything yet.</summary>
+    public void Prepare(ViewCamera view)
     {
         _items.Clear();
+        _glyphs.Clear();
         foreach (var label in World.FindAll<TextLabel>())
         {
             if (label.IsActiveAndEnabled && label.Text.Length > 0)
@@ -56,22 +58,25 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
             }
         }
 
-        if (_items.Count == 0)
-        {
-            return;
-        }
-
         _items.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        RaylibApi.BeginMode3D(view.RaylibCamera);
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask(); // the see-through margins of one text must not hide a text behind it
-        _glyphs.Clear();
         var frustum = ViewFrustum.Of(view);
         foreach (var item in _items)
         {
             _text.AddInWorld(_glyphs, item.Text, item.Box, item.Size, item.Pixels, item.Color, item.Alignment, item.Placement, frustum);
         }
+    }
 
+    /// <summary>Draws the glyphs gathered by <see cref="Prepare"/>.</summary>
+    public void Submit(ViewCamera view)
+    {
+        if (_glyphs.Count == 0)
+        {
+            return;
+        }
+
+        RaylibApi.BeginMode3D(view.RaylibCamera);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask(); // the see-through margins of one text must not hide a text behind it
         _glyphs.Draw();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();

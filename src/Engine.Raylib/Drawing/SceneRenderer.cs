@@ -39,7 +39,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>How many renderers the last frame drew, for benchmarks and tests.</summary>
     public int DrawnRenderers { get; private set; }
 
-    public void Draw(ViewCamera view)
+    private int _opaqueCount;
+
+    /// <summary>
+    /// Gathers the frame's triangles from the scenes into memory, without a call into the GL: the window does this
+    /// while the GL still fills the pixels of the frame before.
+    /// </summary>
+    public void Prepare(ViewCamera view)
     {
         _lighting.SetLights(World.FindAll<Light>().Where(light => light.IsActiveAndEnabled));
         Collect(view);
@@ -50,7 +56,7 @@ internal sealed class SceneRenderer : IDisposable
             AddRenderer(renderer, lit);
         }
 
-        var opaqueCount = _stream.Count;
+        _opaqueCount = _stream.Count;
         foreach (var item in _seeThrough)
         {
             if (item.Renderer is { } renderer)
@@ -62,7 +68,11 @@ internal sealed class SceneRenderer : IDisposable
                 AddUnlit(item.Mesh!, item.Position, item.Size, item.Color);
             }
         }
+    }
 
+    /// <summary>Hands the triangles gathered by <see cref="Prepare"/> to the GL.</summary>
+    public void Submit(ViewCamera view)
+    {
         RaylibApi.BeginMode3D(view.RaylibCamera);
         _shader.Begin();
         // The mirror along z turns every triangle's winding around: the faces that point away now turn
@@ -72,9 +82,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         var direct = _stream.Upload() && _shader.UseForDirectDraw();
         Rlgl.DisableColorBlend();
-        DrawRange(direct, 0, opaqueCount);
+        DrawRange(direct, 0, _opaqueCount);
         Rlgl.EnableColorBlend();
-        DrawRange(direct, opaqueCount, _stream.Count - opaqueCount);
+        DrawRange(direct, _opaqueCount, _stream.Count - _opaqueCount);
         Rlgl.SetCullFace(CullBack);
         _shader.End();
         RaylibApi.EndMode3D();

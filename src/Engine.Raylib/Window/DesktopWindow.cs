@@ -228,13 +228,15 @@ public sealed class DesktopWindow : IDisposable
         _input.AfterPoll();
     }
 
-    // Runs inside the host's frame, after LateUpdate, with the host current. The frame before is shown first.
+    // Runs inside the host's frame, after LateUpdate, with the host current. The frame is gathered from the scenes
+    // first, while the GL may still be filling the frame before; that one is shown, and this one drawn.
     private void DrawFrame()
     {
+        _drawer.Prepare(Width, Height);
         _pacer.BeforeDrawing();
         try
         {
-            _drawer.Draw(Width, Height);
+            _drawer.DrawPrepared();
             SaveScreenshotIfAsked();
         }
         finally
