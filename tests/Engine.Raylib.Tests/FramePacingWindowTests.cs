@@ -30,20 +30,26 @@ public class FramePacingWindowTests
                     window.RunFrame(); // the first frames load the typeface and are not typical
                 }
 
+                // Each frame is handed the length of the frame before it, as the clock measured it (the window
+                // clamps a stall to a tenth of a second), so what the game is handed adds up to the clock's time.
                 var clock = System.Diagnostics.Stopwatch.StartNew();
-                var gameStart = host.Time.SinceStart;
-                Assert.Equal(frames, window.Run(maxFrames: frames));
-                var gameSeconds = host.Time.SinceStart - gameStart;
-                var realSeconds = clock.Elapsed.TotalSeconds;
-                if (!unthrottled)
+                var ends = new List<double>();
+                var handed = new List<float>();
+                for (var i = 0; i < frames; i++)
                 {
-                    // Every frame lasts at least one display interval, so the game is handed at least that much.
-                    Assert.True(gameSeconds >= (frames - 1) / (double)rate * 0.95, $"game time {gameSeconds:F3} s for {frames} frames");
+                    window.RunFrame();
+                    ends.Add(clock.Elapsed.TotalSeconds);
+                    handed.Add(host.Time.FrameDelta);
                 }
 
-                // Each frame is handed the length of the one before it, so game time trails the clock by a frame at most
-                // (with a little slack for the clock's own reading).
-                Assert.True(gameSeconds <= realSeconds + 0.02, $"game time {gameSeconds:F3} s ran ahead of the clock's {realSeconds:F3} s");
+                var measured = Enumerable.Range(1, frames - 2).Sum(i => Math.Min(ends[i] - ends[i - 1], 0.1));
+                var given = handed.Skip(2).Sum(delta => (double)delta);
+                Assert.True(Math.Abs(given - measured) < 0.005, $"the game was handed {given:F4} s for {measured:F4} s of frames");
+                if (!unthrottled)
+                {
+                    // At the target rate every frame lasts at least one display interval, its wait included.
+                    Assert.All(handed.Skip(1), delta => Assert.True(delta >= 0.95f / rate, $"a frame of {delta:F4} s"));
+                }
             },
             TimeSpan.FromMinutes(2));
         Assert.True(finished, "The window test did not finish within two minutes.");

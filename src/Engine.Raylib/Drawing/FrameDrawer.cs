@@ -40,8 +40,14 @@ internal sealed class FrameDrawer : IDisposable
     public void Prepare(int width, int height)
     {
         _prepared = ViewCamera.Of(World.MainCamera, width, height);
-        _scene.Prepare(_prepared);
-        _labels.Prepare(_prepared);
+        try
+        {
+            _scene.Prepare(_prepared);
+        }
+        finally
+        {
+            _labels.Prepare(_prepared); // gathered even when the 3D part failed, so that the frame shows what it can
+        }
     }
 
     /// <summary>Draws the frame that <see cref="Prepare"/> gathered, with the overlay UI, the crosshair and the notes.</summary>

@@ -47,10 +47,12 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public void Prepare(ViewCamera view)
     {
+        // Emptied first: should gathering fail part way, the frame shows what was gathered, never the last frame's.
+        _stream.Clear();
+        _opaqueCount = 0;
         _lighting.SetLights(World.FindAll<Light>().Where(light => light.IsActiveAndEnabled));
         Collect(view);
         _eye = RaylibConvert.ToRaylib(view.Position);
-        _stream.Clear();
         foreach (var (_, renderer, lit) in _opaque)
         {
             AddRenderer(renderer, lit);

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Logging;
@@ -232,7 +233,18 @@ public sealed class DesktopWindow : IDisposable
     // first, while the GL may still be filling the frame before; that one is shown, and this one drawn.
     private void DrawFrame()
     {
-        _drawer.Prepare(Width, Height);
+        // A failure while gathering still lets the frame before be shown and this one be drawn with what was
+        // gathered; it reaches the host's log once the frame is handed over.
+        ExceptionDispatchInfo? gathering = null;
+        try
+        {
+            _drawer.Prepare(Width, Height);
+        }
+        catch (Exception ex)
+        {
+            gathering = ExceptionDispatchInfo.Capture(ex);
+        }
+
         _pacer.BeforeDrawing();
         try
         {
@@ -245,6 +257,7 @@ public sealed class DesktopWindow : IDisposable
         }
 
         _audio.Sync(World.FindAll<AudioSource>().SelectMany(source => source.Voices));
+        gathering?.Throw();
     }
 
     // Reads the frame just drawn, before it is handed over to be shown.

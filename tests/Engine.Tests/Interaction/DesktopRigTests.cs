@@ -419,11 +419,18 @@ public class DesktopRigTests
     }
 
     [Theory]
-    [InlineData(false, false)] // the first press folds the list away
-    [InlineData(true, true)] // H chosen before: the list stays as the learner left it
-    public void The_list_of_controls_folds_away_at_a_hands_first_press_unless_H_was_used(bool usedH, bool listAfterPress)
+    [InlineData(false, true, false)] // the first press on something folds the list away
+    [InlineData(true, true, true)] // H chosen before: the list stays as the learner left it
+    [InlineData(false, false, true)] // a click at nothing within reach is no act
+    public void The_list_of_controls_folds_away_when_a_hand_first_acts_unless_H_was_used(bool usedH, bool crateAhead, bool listAfterPress)
     {
-        using var room = new Room();
+        using var room = new Room(() =>
+        {
+            if (crateAhead)
+            {
+                FloatingCrate(new Vector3(0f, 1.7f, 1.5f));
+            }
+        });
         if (usedH)
         {
             TapHelpKey(room);
@@ -434,7 +441,7 @@ public class DesktopRigTests
         room.Hold(0, false);
         Assert.Equal((listAfterPress, !listAfterPress), HelpOnScreen());
 
-        room.Hold(1, true); // later presses change nothing
+        room.Hold(1, true); // later presses change nothing more
         room.Hold(1, false);
         Assert.Equal((listAfterPress, !listAfterPress), HelpOnScreen());
     }

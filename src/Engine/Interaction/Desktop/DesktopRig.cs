@@ -164,7 +164,10 @@ public sealed partial class DesktopRig : Component
         if (button.Pressed && CapturesPointer)
         {
             hand.Press(pick, Head!);
-            FoldHelpAfterFirstAct();
+            if (hand.State != RigHandState.Idle)
+            {
+                FoldHelpAfterFirstAct(); // a click at nothing within reach does nothing, so it is no act
+            }
         }
         else if (button.Released || (!button.Held && hand.State != RigHandState.Idle))
         {
