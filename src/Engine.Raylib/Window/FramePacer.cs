@@ -8,14 +8,16 @@ namespace Engine.Raylib.Window;
 /// <summary>
 /// Times the window's frames, keeps them to the target rate and decides when a drawn frame is shown.
 /// A software GL fills the pixels only once the drawing is handed over, and showing the frame waits until they
-/// are filled. So when a frame has no time to spare, its picture is handed over right after it is drawn and shown
-/// at the start of the next frame's drawing: the next frame's update runs while the pixels are filled. When the
-/// frame would wait for the display's rate anyway, it is shown at once, before the wait, as late as it ever was.
+/// are filled. So every frame is handed over right after it is drawn; when it would wait for the display's rate
+/// anyway and that wait covers the showing (see <see cref="ShowTiming"/>), it is shown at once, before the wait;
+/// otherwise it is shown at the start of the next frame's drawing, and the next frame's update runs while the
+/// pixels are filled.
 /// </summary>
 internal sealed partial class FramePacer
 {
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int _targetFrameRate;
+    private readonly ShowTiming _showTiming = new();
     private double _frameStart = -1; // where the last frame ended, after its wait
     private bool _showPending;
     private static bool _flushUnavailable;
@@ -61,12 +63,21 @@ internal sealed partial class FramePacer
         }
     }
 
-    /// <summary>Ends the frame: shows it and waits when there is time left before the next, then reads the window's events.</summary>
+    /// <summary>
+    /// Ends the frame: at a target rate, shows it when the time left covers that and waits for the rest of the
+    /// interval; then reads the window's events.
+    /// </summary>
     public void EndFrame()
     {
-        if (_targetFrameRate > 0 && TimeLeft() > 0)
+        if (_targetFrameRate > 0)
         {
-            ShowPendingFrame();
+            if (_showPending && _showTiming.ShowAtOnce(TimeLeft()))
+            {
+                var before = _clock.Elapsed.TotalSeconds;
+                ShowPendingFrame();
+                _showTiming.Shown(_clock.Elapsed.TotalSeconds - before);
+            }
+
             if (TimeLeft() is > 0 and var left)
             {
                 RaylibApi.WaitTime(left);
