@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Rlgl = Raylib_cs.Rlgl;
 
 namespace Engine.Raylib.Drawing;
@@ -8,33 +7,15 @@ namespace Engine.Raylib.Drawing;
 /// kept in one buffer a software GL must then keep each pixel's stencil bits while it clears the depth, word by
 /// word, which cost it more than clearing the whole buffer.
 /// </summary>
-internal static partial class FrameClear
+internal static class FrameClear
 {
-    private const uint ColorBit = 0x4000;
-    private const uint DepthBit = 0x0100;
-    private const uint StencilBit = 0x0400;
-    private static bool _unavailable;
-
     public static void Clear(Mathematics.Color background)
     {
         var color = RaylibConvert.ToRaylib(background);
-        if (!_unavailable && OperatingSystem.IsLinux())
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        if (!NativeGl.TryClear(NativeGl.ColorBit | NativeGl.DepthBit | NativeGl.StencilBit))
         {
-            try
-            {
-                Rlgl.ClearColor(color.R, color.G, color.B, color.A);
-                GlClear(ColorBit | DepthBit | StencilBit);
-                return;
-            }
-            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-            {
-                _unavailable = true;
-            }
+            Raylib_cs.Raylib.ClearBackground(color);
         }
-
-        Raylib_cs.Raylib.ClearBackground(color);
     }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
-    private static partial void GlClear(uint mask);
 }

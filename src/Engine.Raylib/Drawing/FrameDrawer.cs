@@ -40,13 +40,14 @@ internal sealed class FrameDrawer : IDisposable
     public void Prepare(int width, int height)
     {
         _prepared = ViewCamera.Of(World.MainCamera, width, height);
+        var frustum = ViewFrustum.Of(_prepared);
         try
         {
-            _scene.Prepare(_prepared);
+            _scene.Prepare(_prepared, frustum);
         }
         finally
         {
-            _labels.Prepare(_prepared); // gathered even when the 3D part failed, so that the frame shows what it can
+            _labels.Prepare(_prepared, frustum); // gathered even when the 3D part failed, so that the frame shows what it can
         }
     }
 

@@ -38,7 +38,7 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
         TextAlignment Alignment, TextPlacement Placement);
 
     /// <summary>Lays the frame's texts out and gathers their glyphs in memory, without drawing anything yet.</summary>
-    public void Prepare(ViewCamera view)
+    public void Prepare(ViewCamera view, ViewFrustum frustum)
     {
         _items.Clear();
         _glyphs.Clear();
@@ -59,7 +59,6 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
         }
 
         _items.Sort((a, b) => b.Depth.CompareTo(a.Depth));
-        var frustum = ViewFrustum.Of(view);
         foreach (var item in _items)
         {
             _text.AddInWorld(_glyphs, item.Text, item.Box, item.Size, item.Pixels, item.Color, item.Alignment, item.Placement, frustum);

@@ -45,13 +45,13 @@ internal sealed class SceneRenderer : IDisposable
     /// Gathers the frame's triangles from the scenes into memory, without a call into the GL: the window does this
     /// while the GL still fills the pixels of the frame before.
     /// </summary>
-    public void Prepare(ViewCamera view)
+    public void Prepare(ViewCamera view, ViewFrustum frustum)
     {
         // Emptied first: should gathering fail part way, the frame shows what was gathered, never the last frame's.
         _stream.Clear();
         _opaqueCount = 0;
         _lighting.SetLights(World.FindAll<Light>().Where(light => light.IsActiveAndEnabled));
-        Collect(view);
+        Collect(view, frustum);
         _eye = RaylibConvert.ToRaylib(view.Position);
         foreach (var (_, renderer, lit) in _opaque)
         {
@@ -118,12 +118,11 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Collect(ViewCamera view)
+    private void Collect(ViewCamera view, ViewFrustum frustum)
     {
         _opaque.Clear();
         _seeThrough.Clear();
         DrawnRenderers = 0;
-        var frustum = ViewFrustum.Of(view);
         foreach (var renderer in World.FindAll<MeshRenderer>())
         {
             if (!renderer.IsActiveAndEnabled)
@@ -233,8 +232,8 @@ internal sealed class SceneRenderer : IDisposable
         public int FacingShade = -1;
         public Vector3 FacingEye;
         public UnitMesh? Mesh;
-        public Matrix4x4 Model;
-        public Matrix4x4 ShadedModel;
+        public Matrix4x4 Model; // from the pose as it stands
+        public Matrix4x4 ShadedModel; // the one the vertices were lit with
         public Color MaterialColor;
         public Color Emission;
         public int LightsVersion;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
+using Engine.Raylib.Drawing;
 using Raylib_cs;
 using RaylibApi = Raylib_cs.Raylib;
 
@@ -13,23 +13,19 @@ namespace Engine.Raylib.Window;
 /// otherwise it is shown at the start of the next frame's drawing, and the next frame's update runs while the
 /// pixels are filled.
 /// </summary>
-internal sealed partial class FramePacer
+internal sealed class FramePacer
 {
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly int _targetFrameRate;
     private readonly ShowTiming _showTiming = new();
     private double _frameStart = -1; // where the last frame ended, after its wait
     private bool _showPending;
-    private static bool _flushUnavailable;
 
     /// <param name="targetFrameRate">Frames per second to keep to; 0 runs as fast as the machine allows.</param>
     public FramePacer(int targetFrameRate) => _targetFrameRate = Math.Max(0, targetFrameRate);
 
     /// <summary>How long the last whole frame took, its wait included; 0 before the first has ended.</summary>
     public float LastFrameSeconds { get; private set; }
-
-    /// <summary>Whether a drawn frame waits to be shown.</summary>
-    public bool ShowPending => _showPending;
 
     public void BeginFrame()
     {
@@ -50,7 +46,7 @@ internal sealed partial class FramePacer
     public void AfterDrawing()
     {
         Rlgl.DrawRenderBatchActive();
-        Flush();
+        NativeGl.TryFlush(); // where it cannot be made, showing the frame hands it over
         _showPending = true;
     }
 
@@ -92,24 +88,4 @@ internal sealed partial class FramePacer
     }
 
     private double TimeLeft() => (1.0 / _targetFrameRate) - (_clock.Elapsed.TotalSeconds - _frameStart);
-
-    private static void Flush()
-    {
-        if (_flushUnavailable || !OperatingSystem.IsLinux())
-        {
-            return; // showing the frame hands it over then
-        }
-
-        try
-        {
-            GlFlush();
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _flushUnavailable = true;
-        }
-    }
-
-    [LibraryImport("libGL.so.1", EntryPoint = "glFlush")]
-    private static partial void GlFlush();
 }
