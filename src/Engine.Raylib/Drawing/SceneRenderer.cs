@@ -10,10 +10,11 @@ namespace Engine.Raylib.Drawing;
 /// <summary>
 /// Draws the 3D part of a frame: every active renderer, light and particle burst of the loaded scenes, seen from
 /// the main camera. A software GL pays for every pixel it fills, so the frame is drawn to fill as few as it can:
-/// shapes wholly out of view and faces turned away are left out, opaque shapes go first from near to far without blending (the depth test
-/// then skips what lies behind them), and only the see-through ones are blended, from far to near. All shapes are
-/// gathered into one vertex buffer and drawn in one call per pass, and the fragments take the vertex colour
-/// without a texture lookup.
+/// shapes wholly out of view and faces turned away are left out, opaque shapes go first from near to far without
+/// blending, and only the see-through ones are blended, from far to near. All shapes are gathered into one vertex
+/// buffer; the opaque triangles wholly in view are drawn in one call, those that reach beyond its edges in another
+/// (see <see cref="ViewEdgeTriangles"/>), the see-through ones in a third, and the fragments take the vertex
+/// colour without a texture lookup.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -24,7 +25,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Dictionary<int, UnitMesh> _capsules = [];
     private readonly FlatShader _shader = new();
     private readonly VertexStream _stream = new();
-    private readonly List<(float Depth, MeshRenderer Renderer, LitMesh Lit)> _opaque = [];
+    private readonly List<(float Depth, MeshRenderer Renderer, LitMesh Lit, bool Held)> _opaque = [];
     private readonly List<SeeThroughItem> _seeThrough = [];
 
     /// <summary>A see-through renderer, or an unlit shape (a light's glow, a particle), drawn far to near.</summary>
@@ -40,6 +41,8 @@ internal sealed class SceneRenderer : IDisposable
     public int DrawnRenderers { get; private set; }
 
     private int _opaqueCount;
+    private int _heldCount; // the opaque corners wholly in view, drawn first
+    private FlatVertex[] _crossing = [];
 
     /// <summary>
     /// Gathers the frame's triangles from the scenes into memory, without a call into the GL: the window does this
@@ -49,15 +52,29 @@ internal sealed class SceneRenderer : IDisposable
     {
         // Emptied first: should gathering fail part way, the frame shows what was gathered, never the last frame's.
         _stream.Clear();
-        _opaqueCount = 0;
+        (_opaqueCount, _heldCount) = (0, 0);
         _lighting.SetLights(World.FindAll<Light>().Where(light => light.IsActiveAndEnabled));
         Collect(view, frustum);
         _eye = RaylibConvert.ToRaylib(view.Position);
-        foreach (var (_, renderer, lit) in _opaque)
+        // Shapes wholly in view first, then those that reach beyond it, whose triangles are sorted one by one.
+        foreach (var (_, renderer, lit, held) in _opaque)
         {
-            AddRenderer(renderer, lit);
+            if (held)
+            {
+                AddRenderer(renderer, lit);
+            }
         }
 
+        _heldCount = _stream.Count;
+        foreach (var (_, renderer, lit, held) in _opaque)
+        {
+            if (!held)
+            {
+                AddRenderer(renderer, lit);
+            }
+        }
+
+        _heldCount += ViewEdgeTriangles.MoveToEnd(_stream.Written(_heldCount, _stream.Count - _heldCount), frustum, ref _crossing);
         _opaqueCount = _stream.Count;
         foreach (var item in _seeThrough)
         {
@@ -84,7 +101,8 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         var direct = _stream.Upload() && _shader.UseForDirectDraw();
         Rlgl.DisableColorBlend();
-        DrawRange(direct, 0, _opaqueCount);
+        DrawRange(direct, 0, _heldCount);
+        DrawRange(direct, _heldCount, _opaqueCount - _heldCount);
         Rlgl.EnableColorBlend();
         DrawRange(direct, _opaqueCount, _stream.Count - _opaqueCount);
         Rlgl.SetCullFace(CullBack);
@@ -140,7 +158,7 @@ internal sealed class SceneRenderer : IDisposable
             var depth = view.DepthOf(lit.WorldCenter);
             if (renderer.Material.Color.A >= 1f)
             {
-                _opaque.Add((depth, renderer, lit));
+                _opaque.Add((depth, renderer, lit, frustum.Holds(lit.WorldCenter, lit.Radius)));
             }
             else
             {

@@ -42,6 +42,9 @@ internal sealed unsafe class VertexStream : IDisposable
         return span;
     }
 
+    /// <summary>Corners [<paramref name="first"/>, first + count) as gathered so far, to be rearranged in place.</summary>
+    public Span<FlatVertex> Written(int first, int count) => _vertices.AsSpan(first, Math.Clamp(count, 0, Count - first));
+
     /// <summary>Gives back the last <paramref name="count"/> corners of a reservation that were not filled.</summary>
     public void GiveBack(int count) => Count -= Math.Clamp(count, 0, Count);
 

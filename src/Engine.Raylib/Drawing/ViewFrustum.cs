@@ -20,6 +20,41 @@ internal readonly record struct ViewFrustum(Vector3 Eye, Vector3 Forward, Vector
             MathF.Cos(halfHorizontal), MathF.Sin(halfHorizontal));
     }
 
+    /// <summary>
+    /// How far before the eye a corner must lie to count as wholly in view: well beyond the GL's near plane,
+    /// so that a corner close to it is never taken for one the GL need not clip.
+    /// </summary>
+    public const float NearestHeld = 0.1f;
+
+    /// <summary>Beyond this distance a corner no longer counts as wholly in view (the GL's far plane lies further).</summary>
+    public const float FarthestHeld = 500f;
+
+    // The sides are taken a little inside the view's own, for the same reason.
+    private const float SideMargin = 0.995f;
+
+    /// <summary>
+    /// True when a sphere lies wholly inside the view, so that the GL has nothing of it to clip; false when it may
+    /// reach beyond a side or come too near the eye.
+    /// </summary>
+    public bool Holds(Vector3 centre, float radius)
+    {
+        var offset = centre - Eye;
+        var ahead = Vector3.Dot(offset, Forward);
+        if (ahead - radius < NearestHeld || ahead + radius > FarthestHeld)
+        {
+            return false;
+        }
+
+        var up = MathF.Abs(Vector3.Dot(offset, Up));
+        if ((up * CosVertical) - (ahead * SinVertical * SideMargin) > -radius)
+        {
+            return false;
+        }
+
+        var across = MathF.Abs(Vector3.Dot(offset, Right));
+        return (across * CosHorizontal) - (ahead * SinHorizontal * SideMargin) <= -radius;
+    }
+
     /// <summary>False when a sphere lies wholly behind the camera or beyond one side of its view.</summary>
     public bool MayShow(Vector3 centre, float radius)
     {
