@@ -145,8 +145,8 @@ public class MainMenuSceneBuilder : ISceneBuilder
     {
         SceneKit.Label("Title", new Vector3(-0.6f, 2.12f, BoardFront - 0.02f), "Pelmora", 0.12f, Color.White, MachineRoot);
         Caption("Dial Caption", DialPosition + new Vector3(0f, 0.27f, -0.01f), "1. Level wählen:\nam Rad drehen");
-        Caption("Card Caption", new Vector3(0.55f, 1.55f, BoardFront - 0.02f), "2. Karte in den Schlitz,\nKnopf drücken (freiwillig)");
-        Caption("Lever Caption", new Vector3(1.0f, 1.72f, BoardFront - 0.02f), "3. Hebel nach\nunten ziehen");
+        Caption("Card Caption", new Vector3(0.78f, 1.58f, BoardFront - 0.02f), "2. Karte in den Schlitz,\nKnopf drücken (freiwillig)");
+        Caption("Lever Caption", new Vector3(1.0f, 1.82f, BoardFront - 0.02f), "3. Hebel nach\nunten ziehen");
     }
 
     private void Caption(string name, Vector3 position, string text) =>
