@@ -27,7 +27,7 @@ public class FairySubtitles : Component
     private const float Padding = 12f;
 
     // A generous width per character of the UI font, so that the rows broken here fit the backdrop.
-    private const float CharacterWidth = FontSize * 0.56f;
+    private const float CharacterWidth = FontSize * 0.5f;
 
     public AudioSource? Voice;
 
