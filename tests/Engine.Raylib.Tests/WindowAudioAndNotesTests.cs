@@ -53,7 +53,15 @@ public class WindowAudioAndNotesTests
             var during = Picture.Capture(window).Count(corner, 140, 20, IsWhite);
             ScreenNotes.Board.Clear();
 
+            // A warning's own backdrop colour replaces the dark one.
+            static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 60 && c.B < 60;
+            var redBefore = Picture.Capture(window).Count(corner, 140, 20, IsRed);
+            ScreenNotes.Show("Falscher Schritt!", TimeSpan.FromSeconds(30), new Mathematics.Color(0.72f, 0.07f, 0.07f, 0.92f));
+            var red = Picture.Capture(window).Count(corner, 140, 20, IsRed);
+            ScreenNotes.Board.Clear();
+
             Assert.True(during > before + 100, $"Only {during - before} more white pixels where the note should be.");
+            Assert.True(red > redBefore + 500, $"Only {red - redBefore} more red pixels where the warning should be.");
         });
     }
 }

@@ -29,7 +29,7 @@ internal static class Hud
         foreach (var note in notes)
         {
             var measured = text.Measure(note.Text, size);
-            RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(8f, y - 4f, measured.X + 16f, size + 8f), RaylibConvert.ToRaylib(NoteBackground));
+            RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(8f, y - 4f, measured.X + 16f, size + 8f), RaylibConvert.ToRaylib(note.Backdrop ?? NoteBackground));
             text.DrawInBox(note.Text, new UI.UiRect(16f, y, measured.X, size), size, Mathematics.Color.White, UI.TextAlignment.Left);
             y += size + 8f;
         }

@@ -1,7 +1,12 @@
+using Engine.Mathematics;
+
 namespace Engine.Presentation;
 
-/// <summary>A short message shown on screen until a moment of wall-clock time.</summary>
-public readonly record struct ScreenNote(string Text, DateTimeOffset Until);
+/// <summary>
+/// A short message shown on screen until a moment of wall-clock time, on a backdrop of its own colour (a
+/// warning in red) or, without one, on the usual dark one.
+/// </summary>
+public sealed record ScreenNote(string Text, DateTimeOffset Until, Color? Backdrop = null);
 
 /// <summary>
 /// Short messages over the view, oldest first, each until it expires; at most <see cref="Capacity"/> are kept and
@@ -14,16 +19,30 @@ public sealed class ScreenNoteBoard
     private readonly Lock _gate = new();
     private readonly List<ScreenNote> _notes = [];
 
-    public void Show(string text, TimeSpan duration, DateTimeOffset now)
+    /// <summary>Adds a note; the one returned can be taken back with <see cref="Withdraw"/> before it expires.</summary>
+    public ScreenNote Show(string text, TimeSpan duration, DateTimeOffset now, Color? backdrop = null)
     {
         ArgumentNullException.ThrowIfNull(text);
+        var note = new ScreenNote(text, now + duration, backdrop);
         lock (_gate)
         {
-            _notes.Add(new ScreenNote(text, now + duration));
+            _notes.Add(note);
             if (_notes.Count > Capacity)
             {
                 _notes.RemoveAt(0);
             }
+        }
+
+        return note;
+    }
+
+    /// <summary>Takes a note off the screen early, such as one that belongs to a scene that is left.</summary>
+    public void Withdraw(ScreenNote note)
+    {
+        ArgumentNullException.ThrowIfNull(note);
+        lock (_gate)
+        {
+            _notes.Remove(note);
         }
     }
 
@@ -55,7 +74,8 @@ public static class ScreenNotes
     public static ScreenNoteBoard Board { get; } = new();
 
     /// <summary>Shows <paramref name="text"/> for <paramref name="duration"/> of wall-clock time.</summary>
-    public static void Show(string text, TimeSpan duration) => Board.Show(text, duration, DateTimeOffset.UtcNow);
+    public static ScreenNote Show(string text, TimeSpan duration, Color? backdrop = null) =>
+        Board.Show(text, duration, DateTimeOffset.UtcNow, backdrop);
 
     public static IReadOnlyList<ScreenNote> Current(DateTimeOffset now) => Board.Current(now);
 }

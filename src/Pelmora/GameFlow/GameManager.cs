@@ -3,7 +3,9 @@ using Engine.Audio;
 using Engine.Events;
 using Engine.Input;
 using Engine.Logging;
+using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Presentation;
 using Engine.Routines;
 using Engine.SceneManagement;
 using Engine.Services;
@@ -22,6 +24,19 @@ public partial class GameManager : Component
 {
     /// <summary>Seconds between the winning step and the end scene.</summary>
     public const float EndOfGameDelay = 13f;
+
+    /// <summary>
+    /// The note of a refused step, for <see cref="MistakeNoteSeconds"/>: the learner without sound sees it too. It
+    /// does not name the expected step, which the fairy's hints are there for.
+    /// </summary>
+    public const string MistakeNote = "Falscher Schritt!";
+    public const float MistakeNoteSeconds = 1.5f;
+
+    /// <summary>The note of a won game, shown while the game waits for the end scene.</summary>
+    public const string WonNote = "Programm fertig! Gewonnen!";
+
+    public static readonly Color MistakeNoteBackdrop = new(0.72f, 0.07f, 0.07f, 0.92f);
+    public static readonly Color WonNoteBackdrop = new(0.08f, 0.45f, 0.18f, 0.92f);
 
     /// <summary>The live game manager: the first one created while no live one exists.</summary>
     public static GameManager? Instance => SingleInstance<GameManager>.Live;
@@ -69,6 +84,8 @@ public partial class GameManager : Component
     // before the scene swaps, and must then neither renew the pseudonym nor replace the requested scene.
     private bool _leavingScene;
 
+    private ScreenNote? _wonNote;
+
     private Action<InputAction>? _backToMenuBinding;
     private Action<InputAction>? _quitBinding;
 
@@ -94,6 +111,11 @@ public partial class GameManager : Component
     {
         Unbind(BackToMenu, _backToMenuBinding);
         Unbind(QuitApplication, _quitBinding);
+        // A game left during the wait for the end scene takes its note along.
+        if (_wonNote is not null)
+        {
+            ScreenNotes.Board.Withdraw(_wonNote);
+        }
 
         SingleInstance<GameManager>.ClearIf(this);
     }
@@ -134,9 +156,10 @@ public partial class GameManager : Component
     /// <summary>The documents folder of the current game's manager, or the default one while no game runs.</summary>
     public static string CurrentDocumentFolder() => Instance?.DocumentFolderFilepath ?? Application.DocumentsPath + "/Pelmora";
 
-    /// <summary>Plays the mistake sound once, overlapping whatever else plays.</summary>
+    /// <summary>Plays the mistake sound once, overlapping whatever else plays, and shows the mistake note.</summary>
     public void MistakeMade()
     {
+        ScreenNotes.Show(MistakeNote, TimeSpan.FromSeconds(MistakeNoteSeconds), MistakeNoteBackdrop);
         if (AudioSource is not null && MistakeSound is not null)
         {
             AudioSource.PlayOneShot(MistakeSound);
@@ -144,8 +167,8 @@ public partial class GameManager : Component
     }
 
     /// <summary>
-    /// The end of a won game: "Game Won", <see cref="GameFinished"/> and the success sound at once when started,
-    /// then after 13 s a new pseudonym and the end scene. Ends with the scene, so an abort in between leaves the
+    /// The end of a won game: "Game Won", <see cref="GameFinished"/>, the success sound and the won note at once
+    /// when started, then after 13 s a new pseudonym and the end scene. Ends with the scene, so an abort in between leaves the
     /// pseudonym as it is.
     /// </summary>
     public IEnumerator EndOfGameCoroutine()
@@ -157,6 +180,12 @@ public partial class GameManager : Component
             AudioSource.PlayOneShot(GameSuccessfull);
         }
 
+        if (_wonNote is not null)
+        {
+            ScreenNotes.Board.Withdraw(_wonNote);
+        }
+
+        _wonNote = ScreenNotes.Show(WonNote, TimeSpan.FromSeconds(EndOfGameDelay), WonNoteBackdrop);
         yield return Wait.Seconds(EndOfGameDelay);
         if (_leavingScene)
         {

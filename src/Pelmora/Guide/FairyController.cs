@@ -53,6 +53,10 @@ public partial class FairyController : Component
     /// <summary>The place the fairy flies to; none: it stays where it is.</summary>
     public Transform? CurrentTarget;
 
+    /// <summary>Whether the fairy is where it flies to, or has nowhere to fly.</summary>
+    public bool HasArrived => CurrentTarget is not { } target
+        || Vector3.Distance(Transform.Position, target.Position) <= Threshold;
+
     /// <summary>The item the fairy picked up last.</summary>
     public SceneObject? currentlyCarrying;
 

@@ -7,6 +7,7 @@ using Engine.Objects;
 using Engine.Physics;
 using Engine.Presentation;
 using Engine.Presentation.Animation;
+using Engine.UI;
 using Pelmora.Guide;
 using Pelmora.Guide.Feedback;
 using Pelmora.Guide.Presentation;
@@ -18,11 +19,11 @@ namespace Pelmora.SceneBuilders;
 
 /// <summary>What <see cref="FairyGuideBuilder.Build"/> made.</summary>
 public sealed record FairyGuide(FairyController Fairy, FairyFeedbackManager Feedback, FairyStoryManager? Story,
-    FairySpeechBubble Bubble);
+    FairySpeechBubble Bubble, FairySubtitles Subtitles);
 
 /// <summary>
-/// Builds the fairy guide of a game scene: the fairy (tagged "Fairy") with its voice, its figure and its speech
-/// bubble, the staged feedback for every control in <see cref="FairyPlaces.Controls"/>, and for a tutorial the
+/// Builds the fairy guide of a game scene: the fairy (tagged "Fairy") with its voice, its figure, its speech
+/// bubble and the subtitles of what it says, the staged feedback for every control in <see cref="FairyPlaces.Controls"/>, and for a tutorial the
 /// story. Call it while the scene is built, after the desktop rig, whose hands the fairy locks while it
 /// demonstrates.
 /// </summary>
@@ -53,7 +54,7 @@ public static class FairyGuideBuilder
         var bubble = BuildBubble(fairy);
         var feedback = BuildFeedback(places, fairy, bubble);
         var story = tutorialStory ? FairyStoryBuilder.Build(places, fairy, bubble.Lines) : null;
-        return new FairyGuide(fairy, feedback, story, bubble);
+        return new FairyGuide(fairy, feedback, story, bubble, BuildSubtitles(fairy, bubble.Lines));
     }
 
     private static FairyController BuildFairy(FairyPlaces places)
@@ -118,6 +119,22 @@ public static class FairyGuideBuilder
         bubble.Plate = SceneKit.Shape(plate, PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.01f), PlateMaterial);
         bubble.Plate.Enabled = false;
         return bubble;
+    }
+
+    /// <summary>An overlay canvas under the desktop rig's help, with the words on a backdrop like the bubble's plate.</summary>
+    private static FairySubtitles BuildSubtitles(FairyController fairy, Dictionary<AudioClip, string> lines)
+    {
+        var canvas = SceneKit.Object("Fairy Subtitles", Vector3.Zero);
+        canvas.AddComponent<Canvas>().SortOrder = 50;
+        var subtitles = canvas.AddComponent<FairySubtitles>();
+        subtitles.Voice = fairy.AudioSource;
+        subtitles.Fairy = fairy;
+        subtitles.Lines = lines;
+        subtitles.Backdrop = SceneKit.Object("Subtitle Backdrop", Vector3.Zero, canvas).AddComponent<UiImage>();
+        subtitles.Backdrop.Color = new Color(0.03f, 0.04f, 0.1f, 0.82f);
+        subtitles.Text = SceneKit.Object("Subtitle Words", Vector3.Zero, canvas).AddComponent<UiText>();
+        subtitles.Text.Color = new Color(1f, 0.97f, 0.85f);
+        return subtitles;
     }
 
     /// <summary>The rig's hands: what the fairy switches off and greys while it holds them.</summary>

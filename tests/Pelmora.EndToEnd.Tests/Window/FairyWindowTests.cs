@@ -5,6 +5,7 @@ using Engine.Objects;
 using Engine.Presentation;
 using Engine.Raylib.Window;
 using Engine.SceneManagement;
+using Pelmora.Guide.Presentation;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Guide;
 using Pelmora.Testing.Window;
@@ -41,7 +42,7 @@ public sealed class FairyWindowTests
             {
                 host.InputState.Source = host.Input;
                 host.LoadScene(PelmoraScenes.TutorialLarge);
-                var guide = World.FindFirst<Pelmora.Guide.Presentation.FairySpeechBubble>()!;
+                var guide = World.FindFirst<FairySpeechBubble>()!;
                 for (var frame = 0; frame < 600 && guide.ShownText.Length == 0; frame++)
                 {
                     window.RunFrame(Frame);
@@ -66,6 +67,14 @@ public sealed class FairyWindowTests
                 Assert.True(glow > 100, $"Only {glow} glowing pixels where the fairy should be.");
                 Assert.True(plate > 20_000, $"Only {plate} pixels of the speech bubble's plate.");
                 Assert.True(skin < 50, $"{skin} pixels of free hands while the fairy holds them.");
+
+                // The same words as subtitles: light letters on a near-black backdrop at the bottom middle.
+                Assert.Equal(FairyLines.Welcome, World.FindFirst<FairySubtitles>()!.ShownText);
+                var bottom = new Vector2(window.Width / 2f, window.Height - 50f);
+                var letters = picture.Count(bottom, 200, 30, p => p.R > 200 && p.G > 200 && p.B > 150);
+                var backdrop = picture.Count(bottom, 200, 30, p => p.R < 40 && p.G < 40 && p.B < 60);
+                Assert.True(letters > 500, $"Only {letters} pixels of subtitle letters.");
+                Assert.True(backdrop > 8_000, $"Only {backdrop} pixels of the subtitles' backdrop.");
             },
             TimeSpan.FromMinutes(2));
         Assert.True(finished, "The window test did not finish within two minutes.");

@@ -1,5 +1,6 @@
 using Engine.Input;
 using Engine.Logging;
+using Engine.Presentation;
 using Engine.Services;
 using Pelmora.GameFlow;
 using Pelmora.Tests.Support;
@@ -20,6 +21,36 @@ public sealed class GameRunTests
 
         game.Host.RunFor(0.2);
         Assert.Equal(PelmoraScenes.EndScene, game.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_won_game_shows_its_note_while_it_waits_and_takes_it_along_when_the_scene_goes(bool backToMenu)
+    {
+        using var game = TestGame.Load();
+        ScreenNotes.Board.Clear();
+        game.PlayToWin();
+
+        // The note is held in wall-clock time, which a headless run outpaces: only leaving the scene removes it here.
+        game.Host.RunFor(backToMenu ? 5 : GameManager.EndOfGameDelay - 0.1);
+        var note = Assert.Single(ScreenNotes.Current(DateTimeOffset.UtcNow));
+        Assert.Equal(GameManager.WonNote, note.Text);
+        Assert.Equal(GameManager.WonNoteBackdrop, note.Backdrop);
+        Assert.InRange((note.Until - DateTimeOffset.UtcNow).TotalSeconds, GameManager.EndOfGameDelay - 5, GameManager.EndOfGameDelay);
+
+        if (backToMenu)
+        {
+            game.Host.Input.Tap(GameSceneKeys.BackToMenu);
+            game.Host.Step(3);
+        }
+        else
+        {
+            game.Host.RunFor(0.2);
+        }
+
+        Assert.Equal(backToMenu ? PelmoraScenes.MainMenu : PelmoraScenes.EndScene, game.ActiveScene);
+        Assert.Empty(ScreenNotes.Current(DateTimeOffset.UtcNow));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine.Logging;
 using Engine.Objects;
+using Engine.Presentation;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
@@ -22,6 +23,28 @@ public sealed class MistakeCheckTests
         Assert.True(game.Audio.History.Single(p => p.ClipName == "Mistake").OneShot);
         Assert.Equal(TestPrograms.HaltOnlySequence, game.Mistakes.ToDoList);
         Assert.Equal(0, game.Mistakes.currentMicroIndex);
+    }
+
+    [Fact]
+    public void A_refused_step_shows_the_red_mistake_note_for_a_moment_and_an_accepted_one_shows_none()
+    {
+        using var game = TestGame.Load(new TestGameOptions { Program = TestPrograms.TakeThenHalt });
+        ScreenNotes.Board.Clear();
+
+        game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.PcToAb);
+        Assert.Empty(ScreenNotes.Current(DateTimeOffset.UtcNow));
+
+        game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AccIncr);
+        var note = Assert.Single(ScreenNotes.Current(DateTimeOffset.UtcNow));
+        Assert.Equal("Falscher Schritt!", note.Text);
+        Assert.Equal(GameManager.MistakeNoteBackdrop, note.Backdrop);
+        Assert.InRange((note.Until - DateTimeOffset.UtcNow).TotalSeconds, 1.0, GameManager.MistakeNoteSeconds);
+
+        // Each refused step shows it anew; the accepted step after them adds nothing.
+        game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.PcIncr);
+        game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.RamToDb);
+        Assert.Equal(2, ScreenNotes.Current(DateTimeOffset.UtcNow).Count);
+        Assert.Equal(["Applied:PcToAb", "Failed:AccIncr", "Failed:PcIncr", "Applied:RamToDb"], game.Journal.Entries.Where(e => e.StartsWith("Applied:", StringComparison.Ordinal) || e.StartsWith("Failed:", StringComparison.Ordinal)));
     }
 
     [Fact]

@@ -3,8 +3,10 @@ using Engine.Interaction;
 using Engine.Interaction.Desktop;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.UI;
 using NeumannMetaModel;
 using Pelmora.Guide;
+using Pelmora.Guide.Presentation;
 using Pelmora.Guide.Story;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Controls;
@@ -127,6 +129,107 @@ public sealed class FairyGuideBuilderTests
         Assert.True(Vector3.Distance(Places().HintPlace(MicroInstruction.PcToAb), guide.Fairy.Transform.Position) < 0.05f);
         Assert.Equal(FairyLines.FirstHint(MicroInstruction.PcToAb), Shown(guide));
         Assert.Contains("„PC to AB“", Shown(guide));
+    }
+
+    /// <summary>The words that the overlay draws as subtitles, as one line; empty while none show.</summary>
+    private static string Subtitle() => string.Join(" ", UiTree.OverlayCanvases().SelectMany(UiTree.ElementsOf)
+        .OfType<UiText>().Where(t => t.Name == "Subtitle Words").Select(t => t.PlainText.Replace('\n', ' ')));
+
+    [Fact]
+    public void The_hints_subtitle_stays_until_read_after_the_fairy_has_arrived_and_the_praise_replaces_it_at_once()
+    {
+        var (game, guide) = Load(story: false);
+        using var owned = game;
+        var hint = FairyLines.FirstHint(MicroInstruction.PcToAb);
+        for (var i = 0; i < 3; i++)
+        {
+            game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AccIncr);
+        }
+
+        // Frame by frame: the line starts with the bubble, outlasts it while the fairy flies, and is read once she is there.
+        while (Shown(guide) != hint)
+        {
+            game.Host.Step();
+        }
+
+        Assert.Equal(hint, Subtitle());
+        float? arrived = null, bubbleGone = null, subtitleGone = null;
+        var start = Engine.Timing.Time.SinceStart;
+        while (subtitleGone is null && Engine.Timing.Time.SinceStart - start < 20f)
+        {
+            game.Host.Step();
+            var now = Engine.Timing.Time.SinceStart;
+            arrived ??= guide.Fairy.HasArrived ? now : null;
+            bubbleGone ??= Shown(guide) == hint ? null : now;
+
+            if (Subtitle() != hint)
+            {
+                Assert.True(bubbleGone is not null, "the subtitle went before the fairy finished the line");
+                Assert.Equal(string.Empty, Subtitle());
+                subtitleGone = now;
+            }
+        }
+
+        var length = guide.Bubble.Lines.Single(l => l.Value == hint).Key.Length;
+        Assert.True(arrived - start > 0.3f, "the fairy flew to the hint");
+        Assert.Equal(start + length, bubbleGone!.Value, 1);
+        Assert.Equal(arrived!.Value + MathF.Max(length, FairySubtitles.MinimumSeconds), subtitleGone!.Value, 1);
+        Assert.Equal(string.Empty, guide.Subtitles.ShownText);
+
+        // On screen: at the bottom middle, the words inside their backdrop.
+        for (var i = 0; i < 3; i++)
+        {
+            game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AccIncr);
+        }
+
+        game.Host.Step();
+        var words = guide.Subtitles.Text!.Rect;
+        var backdrop = guide.Subtitles.Backdrop!.Rect;
+        Assert.Equal(Engine.Presentation.Screen.Width / 2f, backdrop.Center.X, 1);
+        Assert.InRange(Engine.Presentation.Screen.Height - backdrop.Bottom, 1f, 40f);
+        Assert.True(backdrop.X < words.X && words.Right < backdrop.Right && backdrop.Y < words.Y && words.Bottom < backdrop.Bottom);
+        Assert.Contains('\n', guide.Subtitles.Text.Text);
+
+        // The expected step: the praise takes the hint's place in the same frame.
+        game.Host.RunFor(0.5);
+        Assert.Equal(FairyLines.SecondHint(MicroInstruction.PcToAb), Subtitle());
+        game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.PcToAb);
+        game.Host.Step();
+        Assert.Equal(FairyLines.Success(MicroInstruction.PcToAb), Subtitle());
+    }
+
+    [Fact]
+    public void A_short_line_stays_the_least_reading_time_and_a_clip_without_words_clears_it()
+    {
+        var (game, guide) = Load(story: false);
+        using var owned = game;
+        var voice = guide.Fairy.AudioSource!;
+        var line = FairyVoice.Line("Short", "Prima!");
+        guide.Bubble.Lines[line] = "Prima!";
+        Assert.True(line.Length < FairySubtitles.MinimumSeconds);
+        game.Host.Step();
+        Assert.True(guide.Fairy.HasArrived);
+
+        voice.Clip = line;
+        voice.Play();
+        var frames = 0;
+        for (game.Host.Step(); Subtitle() == "Prima!"; game.Host.Step())
+        {
+            frames++;
+        }
+
+        Assert.Equal(FairySubtitles.MinimumSeconds, frames / 60f, 1);
+        Assert.Equal(string.Empty, Subtitle());
+        Assert.False(guide.Subtitles.Backdrop!.Enabled);
+
+        voice.Clip = line;
+        voice.Play();
+        game.Host.RunFor(1);
+        Assert.Equal("Prima!", Subtitle());
+        voice.Clip = Engine.Audio.ClipSynthesizer.Tone("Hum", 400f, 1f);
+        voice.Play();
+        game.Host.Step();
+        Assert.Equal(string.Empty, Subtitle());
     }
 
     [Fact]

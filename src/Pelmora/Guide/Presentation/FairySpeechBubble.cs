@@ -60,15 +60,15 @@ public class FairySpeechBubble : Component
         Place();
     }
 
-    /// <summary>Breaks a line into rows of at most <see cref="LineLength"/> characters at blanks.</summary>
-    public static string Wrap(string text)
+    /// <summary>Breaks a line into rows of at most <paramref name="lineLength"/> characters at blanks.</summary>
+    public static string Wrap(string text, int lineLength = LineLength)
     {
         ArgumentNullException.ThrowIfNull(text);
         var wrapped = new StringBuilder();
         var row = 0;
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
-            if (row > 0 && row + 1 + word.Length > LineLength)
+            if (row > 0 && row + 1 + word.Length > lineLength)
             {
                 wrapped.Append('\n');
                 row = 0;
