@@ -12,9 +12,10 @@ namespace Engine.Interaction.Desktop;
 /// rig), the mouse looks. The left mouse button works the right hand and the right button the left hand along
 /// the ray from the crosshair (up to <see cref="Reach"/>): on something grabbable the hand reaches for it and
 /// carries it while the button is held (the scroll wheel brings it nearer or farther; a lever swings after the
-/// hand); on anything else the hand pushes into it (a button). Haptic pulses show as <see cref="Notes"/>; H
-/// toggles the list of controls, which folds away by itself the first time a hand acts. Runs each frame in
-/// <c>Update</c>, so held objects follow before drawing.
+/// hand); on anything else the hand pushes into it (a button). A resting hand touches nothing, so walking presses
+/// no button; a control beyond reach dims the crosshair over <see cref="TooFarText"/>. Haptic pulses show as
+/// <see cref="Notes"/>; H toggles the list of controls, which folds away by itself the first time a hand acts.
+/// Runs each frame in <c>Update</c>, so held objects follow before drawing.
 /// </summary>
 public sealed partial class DesktopRig : Component
 {
