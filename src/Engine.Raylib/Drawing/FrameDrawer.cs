@@ -63,10 +63,11 @@ internal sealed class FrameDrawer : IDisposable
         _labels.Submit(view);
         _ui.Draw();
         // The crosshair aims the hands, so it shows only where they can act: with a rig that holds the pointer.
-        CrosshairShown = ShowCrosshair && World.FindFirst<DesktopRig>() is { IsActiveAndEnabled: true, CapturesPointer: true };
+        var rig = World.FindFirst<DesktopRig>();
+        CrosshairShown = ShowCrosshair && rig is { IsActiveAndEnabled: true, CapturesPointer: true };
         if (CrosshairShown)
         {
-            Hud.DrawCrosshair(width, height);
+            Hud.DrawCrosshair(width, height, dimmed: rig!.OutOfReach is not null);
         }
 
         Hud.DrawNotes(_text, ScreenNotes.Current(DateTimeOffset.UtcNow), height);

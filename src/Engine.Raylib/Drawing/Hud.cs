@@ -10,14 +10,15 @@ internal static class Hud
 {
     private static readonly Mathematics.Color NoteBackground = new(0f, 0f, 0f, 0.55f);
 
-    public static void DrawCrosshair(int width, int height)
+    /// <summary>The cross in the middle of the view; <paramref name="dimmed"/>, grey and faint (what it rests on is out of reach).</summary>
+    public static void DrawCrosshair(int width, int height, bool dimmed = false)
     {
         var centre = new Vector2(width / 2f, height / 2f);
         // A dark rim under the white cross keeps it visible over white and bright things (the dial's face, a card).
-        var rim = RaylibConvert.ToRaylib(new Mathematics.Color(0f, 0f, 0f, 0.6f));
+        var rim = RaylibConvert.ToRaylib(new Mathematics.Color(0f, 0f, 0f, dimmed ? 0.3f : 0.6f));
         RaylibApi.DrawLineEx(centre - new Vector2(11f, 0f), centre + new Vector2(11f, 0f), 4f, rim);
         RaylibApi.DrawLineEx(centre - new Vector2(0f, 11f), centre + new Vector2(0f, 11f), 4f, rim);
-        var color = RaylibConvert.ToRaylib(new Mathematics.Color(1f, 1f, 1f, 0.85f));
+        var color = RaylibConvert.ToRaylib(dimmed ? new Mathematics.Color(0.6f, 0.6f, 0.6f, 0.45f) : new Mathematics.Color(1f, 1f, 1f, 0.85f));
         RaylibApi.DrawLineEx(centre - new Vector2(10f, 0f), centre + new Vector2(10f, 0f), 2f, color);
         RaylibApi.DrawLineEx(centre - new Vector2(0f, 10f), centre + new Vector2(0f, 10f), 2f, color);
     }

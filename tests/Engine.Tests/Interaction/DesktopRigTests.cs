@@ -465,4 +465,50 @@ public class DesktopRigTests
         Assert.Same(plain, renderer.Material);
         Assert.Equal(Color.Black, plain.Emission);
     }
+
+    [Theory]
+    [InlineData("crate", 2f, null, false)]
+    [InlineData("crate", 3f, null, true)]
+    [InlineData("zone", 3f, null, true)]
+    [InlineData("wall", 3f, null, false)]
+    [InlineData("crate", 3f, 1.2f, false)] // a wall within reach hides it
+    [InlineData("crate", 6f, null, false)] // beyond sight
+    public void A_control_beyond_reach_under_the_crosshair_is_told_too_far(string what, float distance, float? wallAt, bool tooFar)
+    {
+        using var room = new Room(() =>
+        {
+            var at = new Vector3(0f, DesktopRig.EyeHeight, distance);
+            switch (what)
+            {
+                case "crate":
+                    FloatingCrate(at);
+                    break;
+                default:
+                    var thing = new SceneObject(what);
+                    thing.Transform.Position = at;
+                    var box = thing.AddComponent<BoxCollider>();
+                    box.Size = new Vector3(0.3f, 0.3f, 0.1f);
+                    box.IsTrigger = what == "zone";
+                    break;
+            }
+
+            if (wallAt is { } near)
+            {
+                var wall = new SceneObject("Near Wall");
+                wall.Transform.Position = new Vector3(0f, DesktopRig.EyeHeight, near);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 0.1f);
+            }
+        });
+        room.Host.Step();
+        var note = World.FindAll<UiText>(includeInactive: true).Single(t => t.Name == "Reach Note Text");
+
+        Assert.Equal(tooFar, room.Rig.OutOfReach is not null);
+        Assert.Equal(tooFar, note.SceneObject.ActiveInHierarchy);
+        Assert.Equal(DesktopRig.TooFarText, note.Text);
+
+        // Looking away takes the note down.
+        room.Look(600f, 0f);
+        Assert.Null(room.Rig.OutOfReach);
+        Assert.False(note.SceneObject.ActiveInHierarchy);
+    }
 }

@@ -69,6 +69,7 @@ public class TriggerTests
         DestroyInside,
         DeactivateInside,
         ZoneDisabledInside,
+        RefusedInsideAndAcceptedAgain,
     }
 
     public enum MoverKind
@@ -97,6 +98,10 @@ public class TriggerTests
         { Script.DestroyInside, MoverKind.ChildCollider, ["Zone.Enter(Finger)", "Finger.Enter(Zone)", "Mover.Enter(Zone)"] },
         { Script.DeactivateInside, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
         { Script.ZoneDisabledInside, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)"] },
+        // A touch filter that turns the zone down ends the pair as leaving would; accepting it again is a new enter.
+        { Script.RefusedInsideAndAcceptedAgain, MoverKind.Kinematic, ["Zone.Enter(Mover)", "Mover.Enter(Zone)",
+            "Zone.Exit(Mover)", "Mover.Exit(Zone)", "Zone.Enter(Mover)", "Mover.Enter(Zone)", "Zone.Exit(Mover)",
+            "Mover.Exit(Zone)"] },
     };
 
     [Theory]
@@ -133,6 +138,12 @@ public class TriggerTests
             case Script.ZoneDisabledInside:
                 World.FindAll<BoxCollider>().Single(c => c.Name == "Zone").Enabled = false;
                 zone.MoveTo(0.1f);
+                break;
+            case Script.RefusedInsideAndAcceptedAgain:
+                zone.MoverCollider.TouchFilter = other => other.Name != "Zone";
+                zone.MoveTo(0.1f);
+                zone.MoverCollider.TouchFilter = null;
+                zone.MoveTo(0.15f);
                 break;
         }
 

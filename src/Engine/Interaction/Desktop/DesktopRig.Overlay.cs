@@ -15,7 +15,11 @@ public sealed partial class DesktopRig
     private readonly RigHighlight _highlight = new();
     private SceneObject? _helpPanel;
     private SceneObject? _helpHint;
+    private SceneObject? _reachNote;
     private bool _helpChosen;
+
+    /// <summary>The line shown under the crosshair while it rests on a control beyond the hands' reach.</summary>
+    public const string TooFarText = "Too far";
 
     /// <summary>The one line that stands in for the list of controls while it is folded away.</summary>
     public const string HelpHintText = "H: show the controls";
@@ -45,6 +49,27 @@ public sealed partial class DesktopRig
     {
         _helpPanel = HelpCanvas("DesktopRig Help", "Help Text", HelpText, HelpWidth, HelpLines.Count);
         _helpHint = HelpCanvas("DesktopRig Help Hint", "Help Hint Text", HelpHintText, HelpHintWidth, 1);
+        BuildReachNote();
+    }
+
+    /// <summary>A short line under the crosshair, so that a click that cannot reach says why it does nothing.</summary>
+    private void BuildReachNote()
+    {
+        const float width = 80f; // "Too far" is about 60 pixels wide at the help's size
+        var note = new SceneObject("DesktopRig Reach Note", Transform);
+        note.AddComponent<Canvas>().SortOrder = 100;
+        var below = new Vector2(0f, -(HelpLineHeight + 20f));
+        var backdrop = new SceneObject("Backdrop", note.Transform).AddComponent<UiImage>();
+        backdrop.Place(UiAnchor.Center, below, new Vector2(width + 12f, HelpLineHeight + 8f));
+        backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
+        var text = new SceneObject("Reach Note Text", note.Transform).AddComponent<UiText>();
+        text.Place(UiAnchor.Center, below, new Vector2(width, HelpLineHeight));
+        text.Text = TooFarText;
+        text.FontSize = HelpLineHeight;
+        text.Color = new Color(1f, 0.85f, 0.6f, 0.95f);
+        text.Alignment = TextAlignment.Center;
+        note.SetActive(false);
+        _reachNote = note;
     }
 
     private SceneObject HelpCanvas(string name, string textName, string lines, float width, int lineCount)
@@ -91,6 +116,12 @@ public sealed partial class DesktopRig
         if (_helpHint is { IsAlive: true } hint && hint.ActiveSelf == ShowHelp)
         {
             hint.SetActive(!ShowHelp);
+        }
+
+        var tooFar = OutOfReach is not null;
+        if (_reachNote is { IsAlive: true } note && note.ActiveSelf != tooFar)
+        {
+            note.SetActive(tooFar);
         }
 
         _highlight.Set(Hovered?.SceneObject ?? (HoveredCollider is { IsTrigger: true } zone ? zone.SceneObject : null));

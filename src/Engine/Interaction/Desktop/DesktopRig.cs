@@ -12,9 +12,10 @@ namespace Engine.Interaction.Desktop;
 /// rig), the mouse looks. The left mouse button works the right hand and the right button the left hand along
 /// the ray from the crosshair (up to <see cref="Reach"/>): on something grabbable the hand reaches for it and
 /// carries it while the button is held (the scroll wheel brings it nearer or farther; a lever swings after the
-/// hand); on anything else the hand pushes into it (a button). Haptic pulses show as <see cref="Notes"/>; H
-/// toggles the list of controls, which folds away by itself the first time a hand acts. Runs each frame in
-/// <c>Update</c>, so held objects follow before drawing.
+/// hand); on anything else the hand pushes into it (a button). A resting hand touches nothing, so walking presses
+/// no button; a control beyond reach dims the crosshair over <see cref="TooFarText"/>. Haptic pulses show as
+/// <see cref="Notes"/>; H toggles the list of controls, which folds away by itself the first time a hand acts.
+/// Runs each frame in <c>Update</c>, so held objects follow before drawing.
 /// </summary>
 public sealed partial class DesktopRig : Component
 {
@@ -50,6 +51,19 @@ public sealed partial class DesktopRig : Component
 
     /// <summary>How far the hands reach along the view ray, metres.</summary>
     public float Reach { get; set; } = 2.5f;
+
+    /// <summary>
+    /// How far the crosshair looks for a control beyond <see cref="Reach"/>, metres: one seen there is
+    /// <see cref="OutOfReach"/>.
+    /// </summary>
+    public float SightRange { get; set; } = 5f;
+
+    /// <summary>
+    /// A control under the crosshair that the hands cannot reach (between <see cref="Reach"/> and
+    /// <see cref="SightRange"/>, with nothing within reach before it), or none. The crosshair shows it dimmed over
+    /// <see cref="TooFarText"/>, so that a click there does not do nothing without a word.
+    /// </summary>
+    public Collider? OutOfReach { get; private set; }
 
     /// <summary>The head: the main camera's transform.</summary>
     public Transform? Head { get; private set; }
@@ -110,6 +124,11 @@ public sealed partial class DesktopRig : Component
         RightHand?.Release();
         LeftHand?.Release();
         _highlight.Clear();
+        OutOfReach = null;
+        if (_reachNote is { IsAlive: true } note)
+        {
+            note.SetActive(false);
+        }
     }
 
     protected internal override void Update()
@@ -146,6 +165,10 @@ public sealed partial class DesktopRig : Component
         var pick = RigPicker.Pick(Head.Position, Head.Forward, Reach, _isIgnored ??= IsIgnored);
         HoveredCollider = pick?.Collider;
         Hovered = pick?.Interactable;
+        OutOfReach = pick is null && CapturesPointer
+            && RigPicker.Pick(Head.Position, Head.Forward, SightRange, _isIgnored) is { IsControl: true } far
+                ? far.Collider
+                : null;
         Operate(RightHand, input.RightHand, input.Scroll, pick);
         Operate(LeftHand, input.LeftHand, input.Scroll, pick);
         ScrollHovered(input.Scroll, pick);

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Physics;
 
 namespace Engine.Interaction.Desktop;
 
 /// <summary>What a desktop hand is doing.</summary>
 public enum RigHandState
 {
-    /// <summary>Resting beside the view.</summary>
+    /// <summary>Resting beside the view; it touches nothing.</summary>
     Idle,
 
     /// <summary>Moving to a grabbable object under the crosshair; it takes hold on arrival.</summary>
@@ -16,13 +17,14 @@ public enum RigHandState
     /// <summary>Holding something on the view ray at <see cref="RigHand.HoldDistance"/>.</summary>
     Holding,
 
-    /// <summary>Pushing into a surface or zone under the crosshair (a button).</summary>
+    /// <summary>Pushing into a surface or zone under the crosshair (a button); it touches only the zone it was aimed at.</summary>
     Poking,
 }
 
 /// <summary>
 /// One hand of the desktop rig: a mouse button drives it along the view ray. The hand object moves at a
-/// hand's speed, never jumps, so the velocity the controls measure from it is real.
+/// hand's speed, never jumps, so the velocity the controls measure from it is real. Its touch sphere touches only
+/// while the hand acts (see <see cref="RigHandState"/>).
 /// </summary>
 public sealed class RigHand
 {
@@ -51,11 +53,19 @@ public sealed class RigHand
     private Vector3 _pushDirection;
     private bool _finishPush;
     private float _dwelt;
+    private Collider? _pushZone;
 
     internal RigHand(DirectInteractor interactor, Vector3 restOffset)
     {
         Interactor = interactor;
         RestOffset = restOffset;
+
+        // Switching the colliders off would fight whoever locks the hands by switching them off (the guide): the
+        // filter leaves their switch alone.
+        foreach (var touch in interactor.SceneObject.GetComponents<Collider>())
+        {
+            touch.TouchFilter = Touches;
+        }
     }
 
     public DirectInteractor Interactor { get; }
@@ -89,6 +99,7 @@ public sealed class RigHand
 
         _pushDirection = head.Forward;
         _pushSurface = target.Point;
+        _pushZone = target.Zone;
         _finishPush = false;
         _dwelt = 0f;
         State = RigHandState.Poking;
@@ -108,6 +119,19 @@ public sealed class RigHand
         ReachTarget = null;
         State = RigHandState.Idle;
     }
+
+    /// <summary>
+    /// What the hand's touch sphere may touch. Only a hand that acts touches: one that reaches for, or holds,
+    /// something touches whatever it meets; one that pushes only the zone it was aimed at, so that it presses one
+    /// button, not the neighbour its push goes on into; a resting hand, carried along by the walking learner,
+    /// touches nothing.
+    /// </summary>
+    private bool Touches(Collider other) => State switch
+    {
+        RigHandState.Idle => false,
+        RigHandState.Poking => other == _pushZone,
+        _ => true,
+    };
 
     internal void Scroll(float steps, float reach)
     {

@@ -1,22 +1,39 @@
 using System.Numerics;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Physics.Geometry;
 
 namespace Engine.Interaction.Desktop;
 
-/// <summary>What lies under the crosshair: something to take hold of, or a surface to push.</summary>
-internal readonly record struct RigPick(Collider Collider, Vector3 Point, float Distance, GrabInteractable? Interactable);
+/// <summary>
+/// What lies under the crosshair: something to take hold of, or a surface to push, with <paramref name="Zone"/>, the
+/// one trigger zone that a push there is meant for (a button's), if any.
+/// </summary>
+internal readonly record struct RigPick(Collider Collider, Vector3 Point, float Distance, GrabInteractable? Interactable,
+    Collider? Zone = null)
+{
+    /// <summary>Whether a hand can work what was picked: take hold of it, push a zone or turn it with the wheel.</summary>
+    public bool IsControl => Interactable is not null || Zone is not null
+        || Collider.GetComponentInParent<ScrollTarget>() is { IsActiveAndEnabled: true };
+}
 
 /// <summary>
 /// Chooses what a hand reaches for along the view ray. A grabbable object wins over trigger zones in front of
 /// it (a package inside a tube's zone); the first solid surface stops the ray; with nothing else, the first
 /// trigger zone is pushed (a button's zone).
+/// <para>
+/// A push is meant for one zone only: the zone that was picked, else the last zone the ray entered within
+/// <see cref="RigHand.PushLead"/> before the surface (a push button's deep zone in front of its panel), else a zone
+/// of the surface's own object or of its parents that a hand on the surface touches (a touch button's rim). A
+/// pushing hand that goes on past the surface, into a neighbour's zone behind it, must not press the neighbour.
+/// </para>
 /// </summary>
 internal static class RigPicker
 {
     public static RigPick? Pick(Vector3 origin, Vector3 direction, float reach, Func<Collider, bool> ignore)
     {
         RigPick? firstZone = null;
+        RaycastHit? lastZone = null;
         foreach (var hit in Physics.Physics.RaycastAll(origin, direction, reach))
         {
             if (ignore(hit.Collider))
@@ -32,12 +49,41 @@ internal static class RigPicker
 
             if (!hit.Collider.IsTrigger)
             {
-                return new RigPick(hit.Collider, hit.Point, hit.Distance, null);
+                var zone = lastZone is { } entered && hit.Distance - entered.Distance <= RigHand.PushLead
+                    ? entered.Collider
+                    : ZoneAt(hit.Collider, hit.Point, ignore);
+                return new RigPick(hit.Collider, hit.Point, hit.Distance, null, zone);
             }
 
-            firstZone ??= new RigPick(hit.Collider, hit.Point, hit.Distance, null);
+            firstZone ??= new RigPick(hit.Collider, hit.Point, hit.Distance, null, hit.Collider);
+            lastZone = hit;
         }
 
         return firstZone;
     }
+
+    /// <summary>The first zone on <paramref name="surface"/>'s object or its parents that a hand at <paramref name="point"/> touches.</summary>
+    private static Collider? ZoneAt(Collider surface, Vector3 point, Func<Collider, bool> ignore)
+    {
+        var hand = new Sphere(point, DesktopRig.HandRadius);
+        for (var owner = surface.Transform; owner is not null; owner = owner.Parent)
+        {
+            foreach (var zone in owner.SceneObject.GetComponents<Collider>())
+            {
+                if (zone.IsTrigger && zone.IsLive && !ignore(zone) && Touches(zone, hand))
+                {
+                    return zone;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static bool Touches(Collider zone, Sphere hand) => zone switch
+    {
+        BoxCollider box => Penetration.Test(hand, box.WorldBox, out _),
+        SphereCollider sphere => Penetration.Test(hand, sphere.WorldSphere, out _),
+        _ => false,
+    };
 }

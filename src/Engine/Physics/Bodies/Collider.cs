@@ -18,6 +18,13 @@ public abstract partial class Collider : Component
     /// <summary>A zone that reports overlaps and stops nothing.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>
+    /// When set, the colliders this one may form trigger pairs with: a pair it turns down does not overlap for the
+    /// triggers (no enter or stay; a pair it stops accepting exits). A hand uses it to touch only what it acts on.
+    /// Rays, walls and bodies do not ask it.
+    /// </summary>
+    public Func<Collider, bool>? TouchFilter { get; set; }
+
     /// <summary>Offset of the shape from the object's origin, in the object's local axes.</summary>
     public Vector3 Center { get; set; }
 

@@ -90,11 +90,14 @@ internal sealed class TriggerTracker
 
     private static void TryAdd(List<ColliderPair> pairs, ColliderSnapshot a, ColliderSnapshot b)
     {
-        if (Qualifies(a, b) && a.MayTouch(b) && a.Collider.Overlaps(b.Collider, out _))
+        if (Qualifies(a, b) && a.MayTouch(b) && Accepts(a.Collider, b.Collider) && Accepts(b.Collider, a.Collider)
+            && a.Collider.Overlaps(b.Collider, out _))
         {
             pairs.Add(new ColliderPair(a.Collider, b.Collider));
         }
     }
+
+    private static bool Accepts(Collider self, Collider other) => self.TouchFilter?.Invoke(other) ?? true;
 
     private static bool Qualifies(ColliderSnapshot a, ColliderSnapshot b) =>
         (a.Collider.IsTrigger || b.Collider.IsTrigger)

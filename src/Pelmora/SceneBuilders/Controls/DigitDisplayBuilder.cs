@@ -13,7 +13,8 @@ namespace Pelmora.SceneBuilders.Controls;
 public static class DigitDisplayBuilder
 {
     public static readonly Material LitSegment = ControlParts.Glowing("Segment lit", new Color(1f, 0.25f, 0.1f));
-    public static readonly Material DarkSegment = new("Segment dark", new Color(0.14f, 0.08f, 0.08f));
+    // Unlit segments only hint where they are: brighter, a 1, a 7 or a 0 reads as an 8 at a glance.
+    public static readonly Material DarkSegment = new("Segment dark", new Color(0.055f, 0.025f, 0.025f));
     public static readonly Material PlateMaterial = new("Display plate", new Color(0.03f, 0.03f, 0.035f));
 
     /// <summary>A digit <paramref name="height"/> tall; segments in the order top, upper right, lower right, bottom, lower left, upper left, middle.</summary>
