@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Interaction;
+using Engine.Interaction.Desktop;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Physics;
@@ -133,6 +134,46 @@ public sealed class ReturnWhenLostTests : IDisposable
         Assert.Null(card.Transform.Parent);
         Assert.Null(slit.currentPunchCardChild);
         _hand.Interactor.ReleaseAll();
+    }
+
+    /// <summary>
+    /// With the mouse, the hand moves as the view turns. A package carried back over the RAM's tray and let go while
+    /// the view still swings towards it lands on the tray and waits in the tube, rather than flying off.
+    /// </summary>
+    [Fact]
+    public void A_package_let_go_over_the_tray_while_the_view_turns_stays_on_the_tray()
+    {
+        var rig = World.FindFirst<DesktopRig>()!;
+        var hands = new RigHands(rig, (dx, dy) => _host.Input.MousePosition += new Vector3(dx, dy, 0f),
+            down => _host.Input.SetMouseButton(0, down), away => _host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
+            frames => _host.Step(frames));
+        var tube = _machine.Ram.Tube;
+        tube.ActivateOutput(new NPackage(1, 5));
+        _host.RunFor(1.5);
+        var package = World.FindAll<ReturnWhenLost>().Single(r => ReferenceEquals(r.Home, tube)).SceneObject;
+        var home = package.Transform.Position;
+        hands.Take(package.GetComponent<GrabInteractable>()!);
+        var across = Vector3.Transform(Vector3.UnitX, tube.Transform.Rotation);
+        hands.LookAt(home + (across * 0.35f) + new Vector3(0f, 0.1f, 0f));
+        hands.Wait(0.3);
+
+        // A swing of the view across the tray, the button let go with the package over the tray's middle.
+        var turn = RigHands.TurnTowards(rig, home - (across * 0.15f) + new Vector3(0f, 0.1f, 0f)) / rig.LookSensitivity;
+        for (var frame = 0; frame < 8; frame++)
+        {
+            _host.Input.MousePosition += new Vector3(turn.X / 8f, turn.Y / 8f, 0f);
+            _host.Input.SetMouseButton(0, frame < 6);
+            _host.Step();
+        }
+
+        Assert.True(rig.RightHand!.Interactor.Velocity.Length() > 1f, $"the swing was slow: {rig.RightHand.Interactor.Velocity}");
+        _host.RunFor(3);
+
+        var position = package.Transform.Position;
+        Assert.True(Math.Abs(position.Y - home.Y) < 0.01f && new Vector2(position.X - home.X, position.Z - home.Z).Length() < 0.15f,
+            $"package at {position}, the tray's middle at {home}");
+        Assert.True(tube.InputReady);
+        Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
     }
 
     /// <summary>Where packages are set down and taken in the game, before each tube's mouth, the learner reaches them.</summary>
