@@ -32,6 +32,7 @@ public partial class CardSlitController
         animator?.SetTrigger("StartIO");
     }
 
+    /// <summary>The slit's name, for the log line of a card that came back.</summary>
     public string HomeName => Name;
 
     /// <summary>
