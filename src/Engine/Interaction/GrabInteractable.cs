@@ -10,7 +10,7 @@ namespace Engine.Interaction;
 /// An object that hands can take hold of. While held it follows the first interactor holding it, keeping the
 /// pose it had relative to that hand when taken, and physics leaves its body alone; an object on a hinge
 /// instead drives the hinge so that the handle swings after the hand. Let go, a free body leaves with the
-/// hand's velocity. Disabling, deactivating or destroying it while held lets go at once.
+/// hand's release velocity, from outside the solids it was carried into (see <see cref="ReleasePlacement"/>). Disabling, deactivating or destroying it while held lets go at once.
 /// <see cref="SelectEntered"/> is raised after the hold begins, <see cref="SelectExited"/> after it ends
 /// (the body is free again by then).
 /// </summary>
@@ -137,7 +137,8 @@ public class GrabInteractable : Component
         {
             _heldBody = null;
             body.HeldBy = null;
-            body.Velocity = lastHolder.Velocity;
+            ReleasePlacement.MoveOutOfSolids(this);
+            body.Velocity = lastHolder.ReleaseVelocity;
             body.LastStepPosition = null;
         }
     }

@@ -22,6 +22,23 @@ public abstract class Interactor : Component
     /// <summary>Mean world velocity over the last few fixed steps, metres per second.</summary>
     public Vector3 Velocity => _velocity.Velocity;
 
+    /// <summary>
+    /// The fastest a released object leaves this interactor, metres per second: unlimited for a hand that throws,
+    /// low for one that only sets things down.
+    /// </summary>
+    public float MaxReleaseSpeed { get; set; } = float.PositiveInfinity;
+
+    /// <summary>The velocity a released object leaves with: <see cref="Velocity"/>, no faster than <see cref="MaxReleaseSpeed"/>.</summary>
+    public Vector3 ReleaseVelocity
+    {
+        get
+        {
+            var velocity = Velocity;
+            var speed = velocity.Length();
+            return speed > MaxReleaseSpeed ? velocity * (MathF.Max(0f, MaxReleaseSpeed) / speed) : velocity;
+        }
+    }
+
     /// <summary>Where held objects hang on: the interactor's own transform.</summary>
     public Transform AttachTransform => Transform;
 

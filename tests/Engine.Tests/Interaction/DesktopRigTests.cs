@@ -268,8 +268,12 @@ public class DesktopRigTests
         Assert.Equal(Vector3.Zero, card.GetComponent<Rigidbody>()!.Velocity);
     }
 
+    /// <summary>
+    /// On the desktop the hand moves because the view turns: a quick turn while letting go sets the object down
+    /// at a gentle speed in the turn's direction, it does not fling it.
+    /// </summary>
     [Fact]
-    public void Release_throws_the_object_with_the_hands_motion()
+    public void Release_during_a_quick_turn_sets_the_object_down_gently()
     {
         GrabInteractable crate = null!;
         using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
@@ -277,13 +281,15 @@ public class DesktopRigTests
         room.Host.RunFor(0.5);
 
         room.Look(200f, 0f, frames: 4); // a quick swing to the right
+        Assert.True(room.Rig.RightHand!.Interactor.Velocity.Length() > 2f, "the swing was no quick one");
         room.Hold(0, false);
 
         var body = crate.GetComponent<Rigidbody>()!;
-        Assert.True(body.Velocity.X > 1f, $"thrown at {body.Velocity}");
+        Assert.InRange(body.Velocity.Length(), 0.1f, RigHand.PutDownSpeed + 1e-4f);
+        Assert.True(body.Velocity.X > 0f, $"let go at {body.Velocity}");
         var x = crate.Transform.Position.X;
         room.Host.Step(5);
-        Assert.True(crate.Transform.Position.X > x);
+        Assert.InRange(crate.Transform.Position.X - x, 0f, 0.05f);
     }
 
     [Fact]

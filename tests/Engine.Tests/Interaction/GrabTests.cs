@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Interaction;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Physics.Geometry;
 using Engine.Physics.Joints;
 using Engine.Tests.Support;
 
@@ -94,6 +95,38 @@ public class GrabTests
         bench.Host.Step(5);
         Assert.True(bench.Crate.Transform.Position.Z > before.Z + 0.15f);
         Assert.True(bench.Body.Velocity.Y < 0.1f);
+    }
+
+    /// <summary>
+    /// A held crate passes through solids. Let go inside a low block, near its bottom, in its middle or near its
+    /// top, it comes out by the shortest way that does not lead down and lands beside or on the block: never
+    /// pushed through the floor, never left inside the block.
+    /// </summary>
+    [Theory]
+    [InlineData(0.12f, 0.45f)]
+    [InlineData(0.4f, 0.2f)]
+    [InlineData(0.7f, 0f)]
+    public void A_crate_let_go_inside_a_solid_comes_out_above_the_floor(float height, float sideways)
+    {
+        using var bench = new Bench();
+        var block = new SceneObject("Block");
+        block.Transform.Position = new Vector3(0f, 0.4f, 1.5f);
+        var solid = block.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(1.2f, 0.8f, 0.5f);
+        bench.Host.Step();
+        bench.Right.Transform.Position = bench.Crate.Transform.Position;
+        Assert.True(bench.Right.Select(bench.Crate));
+
+        bench.Move(bench.Right, (new Vector3(sideways, height, 1.5f) - bench.Right.Transform.Position) / 20f, 20);
+        bench.Right.Release(bench.Crate);
+        bench.Host.RunFor(2);
+
+        var crate = bench.Crate.GetComponent<BoxCollider>()!;
+        var position = bench.Crate.Transform.Position;
+        Assert.True(position.Y > 0.1f, $"crate at {position}");
+        Assert.False(Penetration.Test(crate.WorldBox, solid.WorldBox, out var push) && push.Length() > 0.02f, $"crate at {position} is inside the block");
+        Assert.True(Vector3.Distance(position, block.Transform.Position) < 1.2f, $"crate at {position}");
+        Assert.True(bench.Body.Velocity.Length() < 0.05f, $"crate moves at {bench.Body.Velocity}");
     }
 
     [Theory]

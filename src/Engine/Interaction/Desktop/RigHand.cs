@@ -45,6 +45,12 @@ public sealed class RigHand
     /// </summary>
     public const float PushDwell = 0.2f;
 
+    /// <summary>
+    /// The fastest a desktop hand lets an object go, metres per second. The hand moves because the view turns, not
+    /// because it throws: what it lets go is set down where it is, not flung off.
+    /// </summary>
+    public const float PutDownSpeed = 0.3f;
+
     /// <summary>A hand this near its target has arrived.</summary>
     public const float ArriveDistance = 0.01f;
 
@@ -58,6 +64,7 @@ public sealed class RigHand
     internal RigHand(DirectInteractor interactor, Vector3 restOffset)
     {
         Interactor = interactor;
+        Interactor.MaxReleaseSpeed = PutDownSpeed;
         RestOffset = restOffset;
 
         // Switching the colliders off would fight whoever locks the hands by switching them off (the guide): the

@@ -11,10 +11,11 @@ namespace Pelmora.SceneBuilders.Controls;
 
 /// <summary>
 /// Builds card slits: a box with a slot in its top face, the card holder inside it with the slit's animator, the
-/// zone above the slot (an input slit swallows a card dropped or carried into it), an "OUT" sign shown on output
-/// slits and an eject button on the front. An output slit pushes its card half out of the slot ("StartIO") and
-/// draws the holder back once the card is taken ("CompleteIO"); an input slit pulls a fed card down into the box
-/// and brings the empty holder up again after the card is gone.
+/// zone above the slot (an input slit swallows a card dropped or carried into it, or carried into the upper part
+/// of its housing or just before its front), an "OUT" sign shown on output slits and an eject button on the front.
+/// An output slit pushes its card half out of the slot ("StartIO") and draws the holder back once the card is taken
+/// ("CompleteIO"); an input slit pulls a fed card down into the box and brings the empty holder up again after the
+/// card is gone.
 /// </summary>
 public static class CardSlitBuilder
 {
@@ -26,6 +27,12 @@ public static class CardSlitBuilder
     public const float HolderOut = 0.2f + 0.035f;
 
     private const float CaptionHeight = 0.158f;
+
+    /// <summary>An input slit takes a card in its housing from this fraction of the housing's height up.</summary>
+    public const float EntryFromHeight = 0.25f;
+
+    /// <summary>How far before an input slit's front a card is taken, metres: as far as its pedestal reaches.</summary>
+    public const float EntryBeforeFront = 0.06f;
 
     public static readonly Material HousingMaterial = new("Card slit", new Color(0.3f, 0.32f, 0.36f));
     public static readonly Material SlotMaterial = new("Card slot", new Color(0.03f, 0.03f, 0.04f));
@@ -71,6 +78,15 @@ public static class CardSlitBuilder
 
         // The zone sits over the slot and reaches well above it, so that a card let go above the slit drops in.
         ControlParts.Zone(root, new Vector3(0f, HousingSize.Y + 0.12f, 0f), new Vector3(HousingSize.X, 0.24f, HousingSize.Z));
+        if (!isOutput)
+        {
+            // A carried card passes through the housing, and one let go inside it or against its front would be pushed
+            // out or stand before it: the upper part of the housing and the space just before its front take it too.
+            var bottom = HousingSize.Y * EntryFromHeight;
+            var depth = HousingSize.Z + EntryBeforeFront;
+            ControlParts.Zone(root, new Vector3(0f, (bottom + HousingSize.Y) / 2f, (HousingSize.Z / 2f) - (depth / 2f)),
+                new Vector3(HousingSize.X, HousingSize.Y - bottom, depth));
+        }
 
         var eject = TouchButtonBuilder.Build(name + " Eject Button", root,
             new Vector3(-0.08f, HousingSize.Y * 0.3f, -HousingSize.Z / 2f), label: "Eject",

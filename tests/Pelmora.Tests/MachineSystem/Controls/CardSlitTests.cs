@@ -90,6 +90,38 @@ public sealed class CardSlitTests
     }
 
     /// <summary>
+    /// A carried card passes through the housing. Carried into its upper part or just before its front, an input
+    /// slit takes it as it takes one over the slot; beside or behind the housing it is left alone.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.14f, 0f, true)]
+    [InlineData(0.05f, 0.1f, 0.02f, true)]
+    [InlineData(0f, 0.12f, -0.11f, true)]
+    [InlineData(0f, 0.3f, 0f, true)]
+    [InlineData(0.25f, 0.1f, 0f, false)]
+    [InlineData(0f, 0.1f, 0.14f, false)]
+    public void A_card_carried_into_the_housing_or_before_its_front_goes_in(float x, float y, float z, bool fed)
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM);
+        fixture.Hand.Position = fixture.Card.Transform.Position;
+        fixture.Game.Host.Step();
+        Assert.True(fixture.Hand.Interactor.Select(fixture.Card.GetComponent<GrabInteractable>()!));
+
+        // In at the spot's height from the nearest side, so that the way there crosses neither zone of the other cases.
+        var spot = new Vector3(x, y, z);
+        var approach = z > 0.1f ? spot with { Z = 0.6f } : x == 0f ? spot with { Z = -0.6f } : spot with { X = 0.6f };
+        fixture.Hand.Move(fixture.Game.Host, (approach - fixture.Hand.Position) / 1.5f, 1.5);
+        fixture.Hand.Move(fixture.Game.Host, (spot - fixture.Hand.Position) / 1.5f, 1.5);
+
+        // Taken from the hand as it enters, not hidden in the housing until let go.
+        Assert.Equal(fed, fixture.Game.Journal.Entries.Contains("Card:12"));
+        fixture.Hand.Interactor.ReleaseAll();
+        fixture.Game.Host.RunFor(2);
+        Assert.Equal(fed, fixture.Game.Journal.Entries.Contains("Card:12"));
+        Assert.Equal(!fed, fixture.Card.IsAlive);
+    }
+
+    /// <summary>
     /// While a card is being swallowed, the same card sliding back into the zone is not fed again; another card is
     /// fed in its own right. Every card is announced once and gone once.
     /// </summary>

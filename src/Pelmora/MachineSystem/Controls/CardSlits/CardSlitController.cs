@@ -16,7 +16,7 @@ namespace Pelmora.MachineSystem.Controls.CardSlits;
 /// <see cref="Function"/> and, 1.5 s later, the card is gone. Either kind has an eject button that attempts
 /// <see cref="Function"/>. The animator of <see cref="EjectorParent"/> plays "StartIO" and "CompleteIO".
 /// </summary>
-public partial class CardSlitController : Component
+public partial class CardSlitController : Component, IItemHome
 {
     /// <summary>The highest RAM address a card may announce.</summary>
     public const int HighestAddress = NeumannMetaModel.RAM.Size - 1;

@@ -14,9 +14,11 @@ namespace Pelmora.MachineSystem.Controls.Packages;
 /// A unit's data tube, on the object of its trigger zone. A package tagged "Package" that comes to rest in the
 /// zone waits there (<see cref="InputReady"/>) until <see cref="ActivateInput"/> sucks it in (0.8 s, then it is
 /// destroyed); <see cref="ActivateOutput"/> spits a new package out onto <see cref="AssignedBelt"/> (1 s). Zone
-/// events during either routine are ignored, so a package the tube emits never counts as waiting in it.
+/// events during either routine are ignored, so a package the tube emits never counts as waiting in it. An emitted
+/// package that gets lost comes back to where it was set out (<see cref="TakeBack"/>), and does not count as waiting
+/// either until it has left the zone once.
 /// </summary>
-public class TubeIoController : Component
+public class TubeIoController : Component, IItemHome
 {
     public const string PackageTag = "Package";
     public const string InputTrigger = "Input";
@@ -26,6 +28,8 @@ public class TubeIoController : Component
 
     private int _runningRoutines;
     private SceneObject? _swallowing;
+    private SceneObject? _returned;
+    private (Vector3 Position, Quaternion Rotation)? _setOut;
 
     /// <summary>The package waiting in the zone, or none.</summary>
     public SceneObject? collidingPackage;
@@ -59,7 +63,7 @@ public class TubeIoController : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!isRoutineRunning && other.CompareTag(PackageTag))
+        if (!isRoutineRunning && other.CompareTag(PackageTag) && other.SceneObject != _returned)
         {
             collidingPackage = other.SceneObject;
         }
@@ -67,6 +71,11 @@ public class TubeIoController : Component
 
     protected override void OnTriggerExit(Collider other)
     {
+        if (other.SceneObject == _returned)
+        {
+            _returned = null;
+        }
+
         if (!isRoutineRunning && other.SceneObject == collidingPackage)
         {
             collidingPackage = null;
@@ -110,7 +119,37 @@ public class TubeIoController : Component
             AssignedBelt?.Add(body);
         }
 
+        (package.GetComponent<ReturnWhenLost>() ?? package.AddComponent<ReturnWhenLost>()).Home = this;
         StartRoutine(SpitOut(package, body));
+    }
+
+    /// <summary>The tube's name: its zone's parent, the column and mouth.</summary>
+    public string HomeName => Transform.Parent?.SceneObject.Name ?? Name;
+
+    /// <summary>
+    /// Sets a lost package of this tube out again at rest where emitted ones come to lie, before the mouth. Like an
+    /// emitted package it does not count as waiting until it has left the zone and come back.
+    /// </summary>
+    public void TakeBack(SceneObject item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        var (position, rotation) = _setOut ?? (AnimationParent?.Position ?? Transform.Position, Transform.Rotation);
+        item.Transform.SetParent(null, keepWorldPose: true);
+        item.Transform.Position = position;
+        item.Transform.Rotation = rotation;
+        if (item.GetComponent<Rigidbody>() is { } body)
+        {
+            body.IsKinematic = false;
+            body.UseGravity = true;
+            body.Velocity = Vector3.Zero;
+        }
+
+        if (collidingPackage == item)
+        {
+            collidingPackage = null;
+        }
+
+        _returned = item;
     }
 
     private IEnumerator SuckIn(SceneObject package)
@@ -165,6 +204,11 @@ public class TubeIoController : Component
 
             IOAnimator?.SetTrigger(OutputTrigger);
             yield return Wait.Seconds(OutputSeconds);
+            if (package.IsAlive)
+            {
+                _setOut = (package.Transform.Position, package.Transform.Rotation);
+            }
+
             if (body is { IsAlive: true })
             {
                 body.UseGravity = true;
