@@ -22,7 +22,8 @@ public interface IItemHome
 /// <summary>
 /// Sends an emitted package or an ejected card back to its <see cref="Home"/> when the learner can no longer take
 /// it: it fell below the floor or left the room, or it has lain still for <see cref="StillSeconds"/> where no view
-/// ray from a place the learner can stand reaches it (a narrow gap between pedestals). Only a free item is checked:
+/// ray from a place the learner can stand, in sight of where they stand now, reaches it (a narrow gap between
+/// pedestals, the floor behind one). Only a free item is checked:
 /// not one that is held or moved by a tube or a slit. Each return is logged.
 /// </summary>
 public class ReturnWhenLost : Component
@@ -112,7 +113,9 @@ public class ReturnWhenLost : Component
             return true;
         }
 
-        var reach = World.FindFirst<DesktopRig>()?.Reach ?? 2.5f;
+        var rig = World.FindFirst<DesktopRig>();
+        var reach = rig?.Reach ?? 2.5f;
+        var learner = rig?.Head?.Position;
         var solids = World.FindAll<BoxCollider>()
             .Where(c => c.IsLive && !c.IsTrigger && c.AttachedRigidbody is not { IsKinematic: false } && !IsOwn(c))
             .ToList();
@@ -131,6 +134,11 @@ public class ReturnWhenLost : Component
                 }
 
                 var head = feet + new Vector3(0f, DesktopRig.EyeHeight, 0f);
+                if (learner is { } eye && !InLearnersSight(eye, head, rig!.Transform))
+                {
+                    continue;
+                }
+
                 if (targets.Any(target => Sees(head, target, reach)))
                 {
                     return true;
@@ -139,6 +147,34 @@ public class ReturnWhenLost : Component
         }
 
         return false;
+    }
+
+    /// <summary>
+    /// Whether the learner, from where they stand, sees the place at eye height: a place that only a walk behind a
+    /// unit's panel would get to (the narrow floor behind a pedestal) is no place the learner stands.
+    /// </summary>
+    private static bool InLearnersSight(Vector3 eye, Vector3 place, Transform learner)
+    {
+        var origin = eye;
+        for (var passed = 0; passed < 6; passed++)
+        {
+            var ray = place - origin;
+            var length = ray.Length();
+            if (length < 1e-3f || !Physics.Raycast(origin, ray, length, out var hit, hitTriggers: false))
+            {
+                return true;
+            }
+
+            // The learner's own body and loose things (other packages and cards) are no walls.
+            if (!hit.Collider.Transform.IsChildOf(learner) && hit.Collider.AttachedRigidbody is not { IsKinematic: false })
+            {
+                return false;
+            }
+
+            origin = hit.Point + (Vector3.Normalize(ray) * 0.01f);
+        }
+
+        return true;
     }
 
     private bool Sees(Vector3 head, Vector3 target, float reach)

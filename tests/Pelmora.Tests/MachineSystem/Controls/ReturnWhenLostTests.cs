@@ -137,6 +137,29 @@ public sealed class ReturnWhenLostTests : IDisposable
     }
 
     /// <summary>
+    /// A card let go behind the RAM's slit pedestal lies on the floor between it and the unit's panel: no place the
+    /// learner stands in sight of sees it, so it goes back to the slit that ejected it.
+    /// </summary>
+    [Fact]
+    public void A_card_let_go_behind_the_rams_slit_pedestal_goes_back()
+    {
+        var slit = _machine.ProgramCounter.CardSlit;
+        slit.SpawnPunchCard(5);
+        _host.RunFor(1.5);
+        var card = slit.currentPunchCardChild!;
+        _hand.Position = card.Transform.Position;
+        _host.Step();
+        Assert.True(_hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
+        var ramSlit = _machine.Ram.AddressSlit.Transform.Position;
+
+        Carry(card.SceneObject, new Vector3(ramSlit.X, 0.05f, ramSlit.Z + 0.25f));
+        _host.RunFor(6);
+
+        Assert.Contains(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back to PC Card Slit", StringComparison.Ordinal));
+        Assert.NotNull(slit.currentPunchCardChild); // a card lies ready in the slit again
+    }
+
+    /// <summary>
     /// With the mouse, the hand moves as the view turns. A package carried back over the RAM's tray and let go while
     /// the view still swings towards it lands on the tray and waits in the tube, rather than flying off.
     /// </summary>
