@@ -11,7 +11,7 @@ public enum RigHandState
     /// <summary>Resting beside the view; it touches nothing.</summary>
     Idle,
 
-    /// <summary>Moving to a grabbable object under the crosshair; it takes hold on arrival.</summary>
+    /// <summary>Moving to a grabbable object under the crosshair; it touches nothing on the way and takes hold on arrival.</summary>
     Reaching,
 
     /// <summary>Holding something on the view ray at <see cref="RigHand.HoldDistance"/>.</summary>
@@ -128,14 +128,15 @@ public sealed class RigHand
     }
 
     /// <summary>
-    /// What the hand's touch sphere may touch. Only a hand that acts touches: one that reaches for, or holds,
-    /// something touches whatever it meets; one that pushes only the zone it was aimed at, so that it presses one
-    /// button, not the neighbour its push goes on into; a resting hand, carried along by the walking learner,
+    /// What the hand's touch sphere may touch. Only a hand that acts touches: one that holds something touches
+    /// whatever it meets; one that pushes only the zone it was aimed at, so that it presses one button, not the
+    /// neighbour its push goes on into; one on its way to take hold of something touches nothing (a card lying in its
+    /// slit is reached for past the slit's eject button); a resting hand, carried along by the walking learner,
     /// touches nothing.
     /// </summary>
     private bool Touches(Collider other) => State switch
     {
-        RigHandState.Idle => false,
+        RigHandState.Idle or RigHandState.Reaching => false,
         RigHandState.Poking => other == _pushZone,
         _ => true,
     };

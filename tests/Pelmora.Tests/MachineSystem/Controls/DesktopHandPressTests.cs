@@ -100,6 +100,42 @@ public sealed class DesktopHandPressTests
         Assert.Equal((1, 1), (pushes, touches));
     }
 
+    /// <summary>
+    /// A hand on its way to take hold of something presses nothing it passes: a card lying in its slit is reached
+    /// for past the slit's eject button.
+    /// </summary>
+    [Fact]
+    public void A_hand_reaching_for_a_package_past_a_button_presses_nothing()
+    {
+        DesktopRig rig = null!;
+        VRButton touch = null!;
+        Engine.Interaction.GrabInteractable package = null!;
+        using var game = TestGame.Load(new TestGameOptions
+        {
+            Extra = () =>
+            {
+                rig = Learner(Vector3.Zero);
+                var head = new Vector3(0f, DesktopRig.EyeHeight, 0f);
+                var item = head + new Vector3(0f, 0f, 1.1f);
+                ControlKit.Block("Table", new SceneObject("Room"), item - new Vector3(0f, 0.1f, 0f), new Vector3(0.4f, 0.08f, 0.4f),
+                    TouchButtonBuilder.BaseMaterial);
+                package = PackageBuilder.Place(PackageBuilder.Template(), item, new NPackage(0, 1)).SceneObject
+                    .GetComponent<Engine.Interaction.GrabInteractable>()!;
+                // Halfway from where the right hand rests to the package, off the view's line to it.
+                touch = TouchButtonBuilder.Build("Touch Button", null, head + new Vector3(0.14f, -0.13f, 0.8f), label: "Touch",
+                    localRotation: Rotations.Euler(-90f, 0f, 0f)).Button;
+            },
+        });
+        var touches = 0;
+        touch.onPressed.AddListener(() => touches++);
+        game.Host.RunFor(0.5);
+
+        Hands(game, rig).Take(package);
+
+        Assert.True(package.IsSelected);
+        Assert.Equal(0, touches);
+    }
+
     [Theory]
     [InlineData(0.022f, -0.9f)]
     [InlineData(0.025f, -1.1f)]
