@@ -162,13 +162,14 @@ public sealed partial class DesktopRig : Component
         _lookPausedFrames = Math.Max(0, _lookPausedFrames - 1);
         Look(look);
         Walk(input.Walk, dt);
-        var pick = RigPicker.Pick(Head.Position, Head.Forward, Reach, _isIgnored ??= IsIgnored);
+        // One cast serves both the hands' reach and the sight beyond it.
+        var hits = Physics.Physics.RaycastAll(Head.Position, Head.Forward, MathF.Max(Reach, SightRange));
+        var pick = RigPicker.Pick(hits, Reach, _isIgnored ??= IsIgnored);
         HoveredCollider = pick?.Collider;
         Hovered = pick?.Interactable;
-        OutOfReach = pick is null && CapturesPointer
-            && RigPicker.Pick(Head.Position, Head.Forward, SightRange, _isIgnored) is { IsControl: true } far
-                ? far.Collider
-                : null;
+        OutOfReach = pick is null && CapturesPointer && RigPicker.Pick(hits, SightRange, _isIgnored) is { IsControl: true } far
+            ? far.Collider
+            : null;
         Operate(RightHand, input.RightHand, input.Scroll, pick);
         Operate(LeftHand, input.LeftHand, input.Scroll, pick);
         ScrollHovered(input.Scroll, pick);
@@ -228,6 +229,12 @@ public sealed partial class DesktopRig : Component
 
         Transform.Position = RigWalker.Move(Transform.Position, direction * WalkSpeed * dt, Obstacles());
     }
+
+    /// <summary>
+    /// Whether the learner's body fits standing with its feet at <paramref name="feet"/>, clear of
+    /// <paramref name="obstacles"/>: the body the walk keeps out of solids.
+    /// </summary>
+    public static bool BodyFits(Vector3 feet, IReadOnlyList<Collider> obstacles) => RigWalker.Fits(feet, obstacles);
 
     /// <summary>Solid colliders that stop the walker: not the rig's own, not loose or carried objects.</summary>
     private List<Collider> Obstacles() => World.FindAll<Collider>()

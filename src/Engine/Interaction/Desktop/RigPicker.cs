@@ -30,12 +30,21 @@ internal readonly record struct RigPick(Collider Collider, Vector3 Point, float 
 /// </summary>
 internal static class RigPicker
 {
-    public static RigPick? Pick(Vector3 origin, Vector3 direction, float reach, Func<Collider, bool> ignore)
+    /// <summary>
+    /// The pick among <paramref name="hits"/>, nearest first, of a cast that may have gone farther than
+    /// <paramref name="reach"/>: those beyond it are left out, so that one cast serves several reaches.
+    /// </summary>
+    public static RigPick? Pick(IReadOnlyList<RaycastHit> hits, float reach, Func<Collider, bool> ignore)
     {
         RigPick? firstZone = null;
         RaycastHit? lastZone = null;
-        foreach (var hit in Physics.Physics.RaycastAll(origin, direction, reach))
+        foreach (var hit in hits)
         {
+            if (hit.Distance > reach)
+            {
+                break;
+            }
+
             if (ignore(hit.Collider))
             {
                 continue;

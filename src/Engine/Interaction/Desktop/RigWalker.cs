@@ -50,6 +50,24 @@ internal static class RigWalker
         return position;
     }
 
+    /// <summary>Whether the body, standing with its feet at <paramref name="feet"/>, enters none of the obstacles.</summary>
+    public static bool Fits(Vector3 feet, IReadOnlyList<Collider> obstacles)
+    {
+        foreach (var height in SphereHeights)
+        {
+            var sphere = new Sphere(feet + new Vector3(0f, height, 0f), BodyRadius);
+            foreach (var obstacle in obstacles)
+            {
+                if (Overlap(sphere, obstacle, out _))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     private static bool Overlap(Sphere sphere, Collider obstacle, out Vector3 push) => obstacle switch
     {
         BoxCollider box => Penetration.Test(sphere, box.WorldBox, out push),

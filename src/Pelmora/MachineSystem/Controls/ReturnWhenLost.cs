@@ -4,7 +4,6 @@ using Engine.Interaction.Desktop;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Physics;
-using Engine.Physics.Geometry;
 using Engine.Timing;
 
 namespace Pelmora.MachineSystem.Controls;
@@ -39,10 +38,6 @@ public class ReturnWhenLost : Component
 
     private static readonly float[] StandingDistances = [0.4f, 0.8f, 1.2f, 1.6f];
     private const int StandingDirections = 16;
-
-    // The walker's body: spheres at these heights over the feet, of this radius, must be clear of solids.
-    private static readonly float[] BodyHeights = [0.35f, 0.9f, 1.5f];
-    private const float BodyRadius = 0.25f;
 
     private float _stillFor;
     private bool _checkedWhileStill;
@@ -202,24 +197,8 @@ public class ReturnWhenLost : Component
         return points;
     }
 
-    private static bool CanStand(Vector3 feet, List<BoxCollider> solids)
-    {
-        if (MathF.Abs(feet.X) > RoomHalfWidth || MathF.Abs(feet.Z) > RoomHalfWidth)
-        {
-            return false;
-        }
-
-        foreach (var height in BodyHeights)
-        {
-            var body = new Sphere(feet + new Vector3(0f, height, 0f), BodyRadius);
-            if (solids.Any(solid => Penetration.Test(body, solid.WorldBox, out _)))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    private static bool CanStand(Vector3 feet, List<BoxCollider> solids) =>
+        MathF.Abs(feet.X) <= RoomHalfWidth && MathF.Abs(feet.Z) <= RoomHalfWidth && DesktopRig.BodyFits(feet, solids);
 
     private bool IsOwn(Collider collider) => collider.Transform.IsChildOf(Transform);
 

@@ -54,7 +54,7 @@ public sealed class DesktopHandPressTests
     public void Walking_into_buttons_with_resting_hands_presses_nothing_and_a_click_then_presses_the_one_aimed_at()
     {
         DesktopRig rig = null!;
-        (XRButton Push, VRButton Touch) buttons = default;
+        (XRButton Push, VRButton Touch) buttons = (null!, null!);
         using var game = TestGame.Load(new TestGameOptions
         {
             Extra = () =>
