@@ -25,6 +25,15 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
     // through it. Its picture stays the same, because it shrinks with the move.
     private const float LiftTowardCamera = 0.1f;
 
+    // A label's rim is the text drawn in its outline colour shifted this far, in pixels of its line height, in each of
+    // eight directions: thick enough to part the glyphs from a bright ground, thin enough not to run them together.
+    private const float OutlinePerPixel = 0.1f;
+    private const float OutlineMinPixels = 1.5f;
+    private const float OutlineMaxPixels = 2.5f;
+
+    private static readonly (float X, float Y)[] OutlineDirections =
+        [(-1f, -1f), (0f, -1f), (1f, -1f), (-1f, 0f), (1f, 0f), (-1f, 1f), (0f, 1f), (1f, 1f)];
+
     private readonly TextDrawing _text = text;
     private readonly List<WorldText> _items = [];
     private readonly GlyphStream _glyphs = new();
@@ -32,10 +41,10 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
     /// <summary>
     /// A text to draw this frame: a label centred on its anchor (no box), or a panel's text in its box. Box and size
     /// are in the text's own units (a label's world units, a panel's pixels), one of which is one step of the
-    /// placement; pixels is its line height on the screen.
+    /// placement; pixels is its line height on the screen. An outline with no alpha draws no rim.
     /// </summary>
     private readonly record struct WorldText(float Depth, string Text, UiRect? Box, float Size, float Pixels, Mathematics.Color Color,
-        TextAlignment Alignment, TextPlacement Placement);
+        TextAlignment Alignment, TextPlacement Placement, Mathematics.Color Outline = default);
 
     /// <summary>Lays the frame's texts out and gathers their glyphs in memory, without drawing anything yet.</summary>
     public void Prepare(ViewCamera view, ViewFrustum frustum)
@@ -61,6 +70,7 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
         _items.Sort((a, b) => b.Depth.CompareTo(a.Depth));
         foreach (var item in _items)
         {
+            AddOutline(item, frustum);
             _text.AddInWorld(_glyphs, item.Text, item.Box, item.Size, item.Pixels, item.Color, item.Alignment, item.Placement, frustum);
         }
     }
@@ -93,8 +103,25 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
         var pixels = label.FontSize * label.Transform.LossyScale.Y * placed.PixelsPerUnit;
         if (Readable(pixels, view))
         {
-            _items.Add(new WorldText(placed.Depth, label.Text, null, label.FontSize, pixels, label.Color, TextAlignment.Center,
-                placed.Placement.Scaled(pixels / label.FontSize)));
+            _items.Add(new WorldText(placed.Depth, label.Bold ? "<b>" + label.Text + "</b>" : label.Text, null, label.FontSize, pixels, label.Color, TextAlignment.Center,
+                placed.Placement.Scaled(pixels / label.FontSize), label.Outline));
+        }
+    }
+
+    // The rim goes first, so that the glyphs in their own colour lie on it (the texts are drawn without depth writes,
+    // later over earlier).
+    private void AddOutline(WorldText item, ViewFrustum frustum)
+    {
+        if (item.Outline.A <= 0f)
+        {
+            return;
+        }
+
+        var width = Math.Clamp(item.Pixels * OutlinePerPixel, OutlineMinPixels, OutlineMaxPixels) * item.Size / item.Pixels;
+        foreach (var (x, y) in OutlineDirections)
+        {
+            _text.AddInWorld(_glyphs, item.Text, item.Box, item.Size, item.Pixels, item.Outline, item.Alignment,
+                item.Placement.Shifted(x * width, y * width), frustum);
         }
     }
 

@@ -19,6 +19,15 @@ public sealed class TextLabel : Component
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Colour of a thin rim drawn round every glyph, or fully transparent (the default) for none. A label that may
+    /// stand before any colour (one on a movable object) stays readable on all of them with a dark rim.
+    /// </summary>
+    public Color Outline { get; set; } = Color.Clear;
+
+    /// <summary>Whether the whole text is drawn bold, as if it stood in "&lt;b&gt;…&lt;/b&gt;"; the text itself stays as set.</summary>
+    public bool Bold { get; set; }
+
     /// <summary>Height of one line in world units.</summary>
     public float FontSize { get; set; } = 0.2f;
 

@@ -12,4 +12,7 @@ internal readonly record struct TextPlacement(Vector3 Origin, Vector3 Right, Vec
 
     /// <summary>The same plane with steps <paramref name="factor"/> times as long.</summary>
     public TextPlacement Scaled(float factor) => this with { Right = Right * factor, Down = Down * factor };
+
+    /// <summary>The same plane with pixel (0, 0) moved to pixel (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public TextPlacement Shifted(float x, float y) => this with { Origin = At(x, y) };
 }

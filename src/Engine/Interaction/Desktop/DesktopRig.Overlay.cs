@@ -12,7 +12,16 @@ public sealed partial class DesktopRig
     private const float HelpWidth = 420f; // the longest line is about 390 pixels wide at the help's size
     private const float HelpHintWidth = 190f; // "H: show the controls" is about 175 pixels wide
     private const float HelpLineHeight = 18f;
+    private const float HelpMargin = 8f;
+    private const float HelpPadding = 8f;
+
+    // The texts on the screen move only as fast as the view turns: a look every few frames keeps the list off them.
+    private const int HelpPlacementFrames = 5;
     private readonly RigHighlight _highlight = new();
+    private readonly RigHelpPlacement _helpPlacement = new();
+    private int _helpPlacementCountdown;
+    private UiImage? _helpBackdrop;
+    private UiText? _helpText;
     private SceneObject? _helpPanel;
     private SceneObject? _helpHint;
     private SceneObject? _reachNote;
@@ -41,14 +50,18 @@ public sealed partial class DesktopRig
             TimeSpan.FromSeconds(MathF.Max(pulse.Seconds, HapticNotes.MinimumSeconds)));
     }
 
+    /// <summary>The corner of the screen where the list of controls stands now (see <see cref="ShowHelp"/>).</summary>
+    public UiAnchor HelpCorner => _helpPlacement.Corner;
+
     /// <summary>
-    /// Screen-overlay canvases in the top-right corner: the list of controls, shown while <see cref="ShowHelp"/>,
-    /// and the one line that says how to bring it back, shown while it is folded away.
+    /// Screen-overlay canvases: the list of controls, shown while <see cref="ShowHelp"/> in a corner where it hides
+    /// no text (the top right while that is clear), and the one line in the top-right corner that says how to bring
+    /// it back, shown while it is folded away.
     /// </summary>
     private void BuildHelpPanel()
     {
-        _helpPanel = HelpCanvas("DesktopRig Help", "Help Text", HelpText, HelpWidth, HelpLines.Count);
-        _helpHint = HelpCanvas("DesktopRig Help Hint", "Help Hint Text", HelpHintText, HelpHintWidth, 1);
+        (_helpPanel, _helpBackdrop, _helpText) = HelpCanvas("DesktopRig Help", "Help Text", HelpText, HelpWidth, HelpLines.Count);
+        (_helpHint, _, _) = HelpCanvas("DesktopRig Help Hint", "Help Hint Text", HelpHintText, HelpHintWidth, 1);
         BuildReachNote();
     }
 
@@ -72,21 +85,47 @@ public sealed partial class DesktopRig
         _reachNote = note;
     }
 
-    private SceneObject HelpCanvas(string name, string textName, string lines, float width, int lineCount)
+    private (SceneObject Panel, UiImage Backdrop, UiText Text) HelpCanvas(string name, string textName, string lines, float width,
+        int lineCount)
     {
         var panel = new SceneObject(name, Transform);
         panel.AddComponent<Canvas>().SortOrder = 100;
         // A dark backdrop keeps the lines readable over whatever bright part of the scene lies behind them.
         var backdrop = new SceneObject("Backdrop", panel.Transform).AddComponent<UiImage>();
-        backdrop.Place(UiAnchor.TopRight, new Vector2(-8f, -8f), new Vector2(width + 16f, (HelpLineHeight * lineCount) + 16f));
+        backdrop.Size = new Vector2(width + (2f * HelpPadding), (HelpLineHeight * lineCount) + (2f * HelpPadding));
         backdrop.Color = new Color(0f, 0f, 0f, 0.55f);
         var text = new SceneObject(textName, panel.Transform).AddComponent<UiText>();
-        text.Place(UiAnchor.TopRight, new Vector2(-16f, -16f), new Vector2(width, HelpLineHeight * lineCount));
+        text.Size = new Vector2(width, HelpLineHeight * lineCount);
         text.Text = lines;
         text.FontSize = HelpLineHeight;
         text.Color = new Color(1f, 1f, 1f, 0.9f);
         text.Alignment = TextAlignment.Left;
-        return panel;
+        PlaceInCorner(backdrop, text, UiAnchor.TopRight);
+        return (panel, backdrop, text);
+    }
+
+    private static void PlaceInCorner(UiImage backdrop, UiText text, UiAnchor corner)
+    {
+        var right = corner is UiAnchor.TopRight or UiAnchor.BottomRight ? -1f : 1f;
+        var up = corner is UiAnchor.BottomLeft or UiAnchor.BottomRight ? 1f : -1f;
+        backdrop.Place(corner, new Vector2(right, up) * HelpMargin, backdrop.Size);
+        text.Place(corner, new Vector2(right, up) * (HelpMargin + HelpPadding), text.Size);
+    }
+
+    // While the list stands over the view, it moves out of the way of the texts that the learner's look brings under it.
+    private void KeepHelpClear()
+    {
+        if (!ShowHelp || _helpPanel is not { IsAlive: true } || _helpBackdrop is null || _helpText is null
+            || Head?.SceneObject.GetComponent<Camera>() is not { } camera || --_helpPlacementCountdown > 0)
+        {
+            return;
+        }
+
+        _helpPlacementCountdown = HelpPlacementFrames;
+        if (_helpPlacement.Update(camera, _helpPanel.GetComponent<Canvas>()!, _helpBackdrop.Size, HelpMargin))
+        {
+            PlaceInCorner(_helpBackdrop, _helpText, _helpPlacement.Corner);
+        }
     }
 
     private void ToggleHelp()
@@ -117,6 +156,8 @@ public sealed partial class DesktopRig
         {
             hint.SetActive(!ShowHelp);
         }
+
+        KeepHelpClear();
 
         var tooFar = OutOfReach is not null;
         if (_reachNote is { IsAlive: true } note && note.ActiveSelf != tooFar)

@@ -173,9 +173,24 @@ public sealed partial class DesktopRig : Component
         Operate(RightHand, input.RightHand, input.Scroll, pick);
         Operate(LeftHand, input.LeftHand, input.Scroll, pick);
         ScrollHovered(input.Scroll, pick);
-        RightHand?.Update(Head, dt);
-        LeftHand?.Update(Head, dt);
+        var solidAhead = FirstSolid(hits);
+        RightHand?.Update(Head, dt, solidAhead);
+        LeftHand?.Update(Head, dt, solidAhead);
         UpdateOverlay();
+    }
+
+    /// <summary>The distance of the first solid surface among <paramref name="hits"/> (nearest first) that is not the rig's own nor carried.</summary>
+    private float? FirstSolid(IReadOnlyList<RaycastHit> hits)
+    {
+        foreach (var hit in hits)
+        {
+            if (!hit.Collider.IsTrigger && !_isIgnored!(hit.Collider))
+            {
+                return hit.Distance;
+            }
+        }
+
+        return null;
     }
 
     private void Operate(RigHand? hand, ButtonState button, float scroll, RigPick? pick)

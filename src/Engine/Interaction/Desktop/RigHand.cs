@@ -54,6 +54,12 @@ public sealed class RigHand
     /// <summary>A hand this near its target has arrived.</summary>
     public const float ArriveDistance = 0.01f;
 
+    /// <summary>How far before the first solid surface on the view ray a carried object is held, metres.</summary>
+    public const float HoldClearance = 0.01f;
+
+    /// <summary>The nearest a carried object is held to the head when a solid surface stands right before it, metres.</summary>
+    public const float NearestHold = 0.15f;
+
     private Vector3 _reachLocalPoint;
     private Vector3 _pushSurface;
     private Vector3 _pushDirection;
@@ -149,8 +155,12 @@ public sealed class RigHand
         }
     }
 
-    /// <summary>Moves the hand one frame towards where its state wants it.</summary>
-    internal void Update(Transform head, float dt)
+    /// <summary>
+    /// Moves the hand one frame towards where its state wants it. <paramref name="solidAhead"/> is the distance of the
+    /// first solid surface on the view ray, if any: a carried object is held before it, so that it does not vanish
+    /// inside a box or a pedestal with the hand, and comes back to <see cref="HoldDistance"/> when the view leaves it.
+    /// </summary>
+    internal void Update(Transform head, float dt, float? solidAhead = null)
     {
         var hand = Interactor.Transform;
         hand.Rotation = head.Rotation;
@@ -165,7 +175,7 @@ public sealed class RigHand
                 goto default;
             case RigHandState.Holding:
                 hand.Position = VectorMath.MoveTowards(hand.Position,
-                    RigHingeAim.HoldPoint(Interactor, head, HoldDistance), MoveSpeed * dt);
+                    RigHingeAim.HoldPoint(Interactor, head, CarryDistance(hand, head.Forward, solidAhead)), MoveSpeed * dt);
                 break;
             case RigHandState.Poking:
                 UpdatePush(hand, dt);
@@ -174,6 +184,28 @@ public sealed class RigHand
                 hand.Position = VectorMath.MoveTowards(hand.Position, head.TransformPoint(RestOffset), MoveSpeed * dt);
                 break;
         }
+    }
+
+    // A lever's handle swings after the hand wherever it is; a carried object stops short of the surface ahead by
+    // as far as it reaches beyond the hand along the view.
+    private float CarryDistance(Transform hand, Vector3 forward, float? solidAhead)
+    {
+        if (solidAhead is not { } surface || Interactor.InteractablesSelected is not [{ Hinge: null } held, ..])
+        {
+            return HoldDistance;
+        }
+
+        var beyondHand = 0f;
+        foreach (var box in held.SceneObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.IsLive && !box.IsTrigger)
+            {
+                var shape = box.WorldBox;
+                beyondHand = MathF.Max(beyondHand, Vector3.Dot(shape.Center - hand.Position, forward) + shape.ProjectedRadius(forward));
+            }
+        }
+
+        return MathF.Min(HoldDistance, MathF.Max(NearestHold, surface - beyondHand - HoldClearance));
     }
 
     private void UpdateReach(Transform hand, float dt)

@@ -24,6 +24,12 @@ public static class PackageBuilder
     public static readonly Material Cardboard = new("Package", new Color(0.62f, 0.4f, 0.18f));
     public static readonly Color LabelColor = new(1f, 0.95f, 0.6f);
 
+    /// <summary>
+    /// The dark rim round a package label's bold glyphs: a package stands before tubes, belts and boards of every
+    /// colour, and the light label alone faded into the bright ones (the green and red tubes).
+    /// </summary>
+    public static readonly Color LabelOutline = new(0.04f, 0.03f, 0.01f);
+
     /// <summary>A package template outside every scene, showing its word as clear text or as coded digits.</summary>
     public static SceneObject Template(bool clearText = true)
     {
@@ -50,6 +56,8 @@ public static class PackageBuilder
         SceneKit.Shape(SceneKit.Object("Tape", Vector3.Zero, mesh), PrimitiveShape.Box,
             new Vector3(Size * 1.02f, Size * 0.25f, Size * 1.02f), new Material("Package tape", new Color(0.35f, 0.2f, 0.1f)));
         var text = SceneKit.Label("Label", new Vector3(0f, Size * 0.85f, 0f), string.Empty, 0.05f, LabelColor, package);
+        text.Outline = LabelOutline;
+        text.Bold = true;
 
         var body = package.AddComponent<Rigidbody>();
         body.Mass = 0.5f;

@@ -136,6 +136,8 @@ public static class InstructionRegisterStationBuilder
         // Above the box, on the turning axis: the word stays in place while the package turns.
         var label = SceneKit.Label("Word", new Vector3(0f, (PackageEdge / 2f) + (DisplayTextHeight * 0.6f), 0f), string.Empty,
             DisplayTextHeight, PackageBuilder.LabelColor, package);
+        label.Outline = PackageBuilder.LabelOutline;
+        label.Bold = true;
         var controller = package.AddComponent<SimplePackageController>();
         controller.Labels = [label];
         controller.MeshContainer = mesh;

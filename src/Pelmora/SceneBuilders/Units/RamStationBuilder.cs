@@ -77,6 +77,8 @@ public static partial class RamStationBuilder
         SceneKit.Shape(mesh, PrimitiveShape.Box, new Vector3(PackageBuilder.Size), PackageBuilder.Cardboard);
         var label = SceneKit.Label("Label", new Vector3(0f, (PackageBuilder.Size / 2f) + 0.05f, -0.02f), string.Empty, 0.05f,
             PackageBuilder.LabelColor, display);
+        label.Outline = PackageBuilder.LabelOutline;
+        label.Bold = true;
         PcRamStationParts.PanelLabel(root, "Stored Word Caption", WordDisplayPosition + new Vector3(0f, -0.14f, -0.02f),
             "Stored word");
 

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Presentation;
+using Engine.UI;
+
+namespace Engine.Interaction.Desktop;
+
+/// <summary>
+/// Chooses the corner of the screen where the list of controls hides no text: the texts standing in the world
+/// before the camera (a unit's title, the menu's pseudonym) and the other overlay texts (subtitles). While the
+/// learner looks about and aims at their first control, those texts sweep through every corner, so the list
+/// stays where it is while that corner is clear and moves to the first clear one when a text comes under it.
+/// </summary>
+internal sealed class RigHelpPlacement
+{
+    /// <summary>The corners in the order they are tried; the first is where the list starts.</summary>
+    public static readonly UiAnchor[] Corners = [UiAnchor.TopRight, UiAnchor.TopLeft, UiAnchor.BottomRight, UiAnchor.BottomLeft];
+
+    // A glyph of the engine's typeface is at most about this many line heights wide (an average line less).
+    private const float GlyphWidthPerLine = 0.6f;
+
+    // Texts drawn smaller than this many pixels are not drawn at all.
+    private const float SmallestDrawnPixels = 4f;
+
+    private readonly List<UiRect> _texts = [];
+
+    public UiAnchor Corner { get; private set; } = Corners[0];
+
+    /// <summary>The rectangle on a screen of <paramref name="screen"/> pixels that a panel of <paramref name="size"/> takes in <paramref name="corner"/>, <paramref name="margin"/> from the edges.</summary>
+    public static UiRect RectIn(UiAnchor corner, Vector2 size, Vector2 screen, float margin)
+    {
+        var x = corner is UiAnchor.TopLeft or UiAnchor.BottomLeft ? margin : screen.X - margin - size.X;
+        var y = corner is UiAnchor.TopLeft or UiAnchor.TopRight ? margin : screen.Y - margin - size.Y;
+        return new UiRect(x, y, size.X, size.Y);
+    }
+
+    /// <summary>
+    /// Looks at the texts on the screen of <paramref name="camera"/> and moves <see cref="Corner"/> when a text lies
+    /// under the panel there: to the first corner clear of texts, or, when none is, to the one that hides fewest.
+    /// <paramref name="own"/> is the panel's canvas, whose texts are not in its way. True when the corner changed.
+    /// </summary>
+    public bool Update(Camera camera, Canvas own, Vector2 size, float margin)
+    {
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        if (screen.X <= 0f || screen.Y <= 0f)
+        {
+            return false;
+        }
+
+        GatherTexts(camera, own, screen);
+        if (Hidden(RectIn(Corner, size, screen, margin)) == 0)
+        {
+            return false;
+        }
+
+        var best = Corner;
+        var fewest = int.MaxValue;
+        foreach (var corner in Corners)
+        {
+            var hidden = Hidden(RectIn(corner, size, screen, margin));
+            if (hidden < fewest)
+            {
+                (best, fewest) = (corner, hidden);
+            }
+        }
+
+        var moved = best != Corner;
+        Corner = best;
+        return moved;
+    }
+
+    private void GatherTexts(Camera camera, Canvas own, Vector2 screen)
+    {
+        _texts.Clear();
+        var eye = camera.Transform;
+        foreach (var label in World.FindAll<TextLabel>())
+        {
+            if (label.IsActiveAndEnabled && label.Text.Length > 0 && WorldBox(label, eye, camera.FieldOfView, screen) is { } box)
+            {
+                _texts.Add(box);
+            }
+        }
+
+        foreach (var text in World.FindAll<UiText>())
+        {
+            if (text.IsActiveAndEnabled && text.Text.Length > 0 && text.Canvas is { RenderMode: CanvasRenderMode.ScreenOverlay } canvas
+                && canvas != own)
+            {
+                _texts.Add(text.Rect);
+            }
+        }
+    }
+
+    private static UiRect? WorldBox(TextLabel label, Transform eye, float fieldOfView, Vector2 screen)
+    {
+        var position = label.Transform.Position;
+        var depth = Vector3.Dot(position - eye.Position, eye.Forward);
+        if (depth <= 0.05f
+            || CameraProjection.WorldToScreen(eye, fieldOfView, position, (int)screen.X, (int)screen.Y) is not { } centre)
+        {
+            return null;
+        }
+
+        var line = label.FontSize * label.Transform.LossyScale.Y * CameraProjection.PixelsPerUnitAt(depth, fieldOfView, (int)screen.Y);
+        if (line < SmallestDrawnPixels)
+        {
+            return null;
+        }
+
+        var (lines, longest) = Measure(label.PlainText);
+        var width = longest * line * GlyphWidthPerLine;
+        var height = lines * line;
+        return new UiRect(centre.X - (width / 2f), centre.Y - (height / 2f), width, height);
+    }
+
+    private static (int Lines, int Longest) Measure(string text)
+    {
+        var (lines, longest, current) = (1, 0, 0);
+        foreach (var character in text)
+        {
+            if (character == '\n')
+            {
+                (lines, longest, current) = (lines + 1, Math.Max(longest, current), 0);
+            }
+            else
+            {
+                current++;
+            }
+        }
+
+        return (lines, Math.Max(longest, current));
+    }
+
+    private int Hidden(UiRect panel)
+    {
+        var hidden = 0;
+        foreach (var text in _texts)
+        {
+            if (text.X < panel.Right && panel.X < text.Right && text.Y < panel.Bottom && panel.Y < text.Bottom)
+            {
+                hidden++;
+            }
+        }
+
+        return hidden;
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Objects;
+using Engine.Presentation;
+using Engine.SceneManagement;
+using Engine.UI;
+using Pelmora.EndToEnd.Tests.ControlsShowcase;
+using Pelmora.GameFlow.Menu;
+using Pelmora.Testing.WalkIn;
+using Pelmora.Testing.Window;
+
+namespace Pelmora.EndToEnd.Tests.Window;
+
+/// <summary>
+/// The list of controls stands over the view until the learner's first act (a click that reaches something), so
+/// while they look about, turn the menu's dial and aim at the control of that act it must hide none of the texts in
+/// the world: the menu's pseudonym and captions, the units' titles, captions and boards.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class HelpOverlayWindowTests
+{
+    public static TheoryData<int, string> FirstLooks => new()
+    {
+        { PelmoraScenes.MainMenu, "ahead" },
+        { PelmoraScenes.MainMenu, "dial" },
+        { PelmoraScenes.MainMenu, "lever" },
+        { PelmoraScenes.GameLarge, "ahead" },
+        { PelmoraScenes.GameLarge, "program counter" },
+        { PelmoraScenes.GameLarge, "eject button" },
+        { PelmoraScenes.GameSmall, "ahead" },
+        { PelmoraScenes.GameSmall, "instruction register" },
+        { PelmoraScenes.GameSmall, "eject button" },
+    };
+
+    [WindowTheory]
+    [MemberData(nameof(FirstLooks))]
+    public void The_list_of_controls_hides_no_text_in_the_world_before_the_first_act(int scene, string look)
+    {
+        ControlsWindow.Run("Pelmora help test", PelmoraScenes.Register(new SceneRegistry()), scene, controls =>
+        {
+            if (Target(look) is { } target)
+            {
+                controls.LookAt(target);
+            }
+
+            controls.Frames(10);
+            Assert.True(controls.Rig.ShowHelp, "The list of controls folded away before any act.");
+            var name = $"help-{scene}-{look.Replace(' ', '-')}";
+            controls.Screenshot(name);
+            var help = World.FindAll<UiImage>().Single(i => i.Name == "Backdrop" && i.Transform.Parent?.SceneObject.Name == "DesktopRig Help").Rect;
+
+            // The texts in the world are what differs between the view without the list and the same view without them.
+            controls.Rig.ShowHelp = false;
+            var withTexts = controls.Screenshot(name + "-without-help");
+            var labels = World.FindAll<TextLabel>().Where(l => l.Enabled).ToList();
+            labels.ForEach(l => l.Enabled = false);
+            var withoutTexts = controls.Screenshot(name + "-without-texts");
+            labels.ForEach(l => l.Enabled = true);
+            controls.Rig.ShowHelp = true;
+
+            var hidden = 0;
+            for (var x = (int)help.X; x < help.Right; x++)
+            {
+                for (var y = (int)help.Y; y < help.Bottom; y++)
+                {
+                    var (a, b) = (withTexts.At(new Vector2(x, y)), withoutTexts.At(new Vector2(x, y)));
+                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 60)
+                    {
+                        hidden++;
+                    }
+                }
+            }
+
+            Assert.True(hidden < 10, $"The list of controls in the {controls.Rig.HelpCorner} corner hides {hidden} pixels of texts in the world (see {name}.png).");
+        });
+    }
+
+    private static Vector3? Target(string look) => look switch
+    {
+        "dial" => World.FindFirst<MainMenuMachine>()!.LevelSelector!.Transform.Position,
+        "lever" => World.FindFirst<MainMenuMachine>()!.StartLever!.GrabInteractable!.Transform.Position,
+        "program counter" => WalkInLookup.Find().ProgramCounter.Unit.Transform.Position + new Vector3(0f, 1.4f, 0f),
+        "instruction register" => WalkInLookup.Find().InstructionRegister.Unit.Transform.Position + new Vector3(0f, 1.4f, 0f),
+        "eject button" => WalkInLookup.Find().ProgramCounter.CardSlit.EjectButton!.Transform.Position,
+        _ => null,
+    };
+}
