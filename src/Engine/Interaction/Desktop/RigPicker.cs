@@ -7,10 +7,11 @@ namespace Engine.Interaction.Desktop;
 
 /// <summary>
 /// What lies under the crosshair: something to take hold of, or a surface to push, with <paramref name="Zone"/>, the
-/// one trigger zone that a push there is meant for (a button's), if any.
+/// one trigger zone that a push there is meant for (a button's), if any, and <paramref name="ZonePoint"/>, where the
+/// view enters it.
 /// </summary>
 internal readonly record struct RigPick(Collider Collider, Vector3 Point, float Distance, GrabInteractable? Interactable,
-    Collider? Zone = null)
+    Collider? Zone = null, Vector3 ZonePoint = default)
 {
     /// <summary>Whether a hand can work what was picked: take hold of it, push a zone or turn it with the wheel.</summary>
     public bool IsControl => Interactable is not null || Zone is not null
@@ -22,7 +23,7 @@ internal readonly record struct RigPick(Collider Collider, Vector3 Point, float 
 /// it (a package inside a tube's zone); the first solid surface stops the ray; with nothing else, the first
 /// trigger zone is pushed (a button's zone).
 /// <para>
-/// A push is meant for one zone only: the zone that was picked, else the last zone the ray entered within
+/// A push is meant for one zone only: the zone that was picked, else the last zone the ray entered standing within
 /// <see cref="RigHand.PushLead"/> before the surface (a push button's deep zone in front of its panel), else a zone
 /// of the surface's own object or of its parents that a hand on the surface touches (a touch button's rim). A
 /// pushing hand that goes on past the surface, into a neighbour's zone behind it, must not press the neighbour.
@@ -58,13 +59,14 @@ internal static class RigPicker
 
             if (!hit.Collider.IsTrigger)
             {
-                var zone = lastZone is { } entered && hit.Distance - entered.Distance <= RigHand.PushLead
-                    ? entered.Collider
-                    : ZoneAt(hit.Collider, hit.Point, ignore);
-                return new RigPick(hit.Collider, hit.Point, hit.Distance, null, zone);
+                // How far the zone stands before the surface counts square to it: along a steep view, a button's
+                // zone a few centimetres before its panel is entered well over a lead before the ray meets the panel.
+                return lastZone is { } entered && Vector3.Dot(hit.Point - entered.Point, -hit.Normal) <= RigHand.PushLead
+                    ? new RigPick(hit.Collider, hit.Point, hit.Distance, null, entered.Collider, entered.Point)
+                    : new RigPick(hit.Collider, hit.Point, hit.Distance, null, ZoneAt(hit.Collider, hit.Point, ignore), hit.Point);
             }
 
-            firstZone ??= new RigPick(hit.Collider, hit.Point, hit.Distance, null, hit.Collider);
+            firstZone ??= new RigPick(hit.Collider, hit.Point, hit.Distance, null, hit.Collider, hit.Point);
             lastZone = hit;
         }
 
