@@ -73,6 +73,120 @@ internal static class RigPicker
         return firstZone;
     }
 
+    /// <summary>
+    /// Something to take hold of that lies within <paramref name="tolerance"/> degrees of the view ray, before the
+    /// first solid surface among <paramref name="hits"/> and within <paramref name="reach"/>, and that nothing hides from
+    /// <paramref name="origin"/>: the one nearest the crosshair, picked at the point of its collider nearest the ray.
+    /// </summary>
+    public static RigPick? PickNear(Vector3 origin, Vector3 direction, IReadOnlyList<RaycastHit> hits, float reach,
+        float tolerance, Func<Collider, bool> ignore)
+    {
+        var limit = reach;
+        foreach (var hit in hits)
+        {
+            if (!hit.Collider.IsTrigger && !ignore(hit.Collider))
+            {
+                limit = MathF.Min(limit, hit.Distance);
+                break;
+            }
+        }
+
+        var slope = MathF.Tan(tolerance * MathF.PI / 180f);
+        RigPick? best = null;
+        var bestSlope = float.PositiveInfinity;
+        foreach (var collider in World.FindAll<Collider>())
+        {
+            if (collider is not BoxCollider and not SphereCollider || !collider.IsLive || collider.IsTrigger
+                || !MayComeNear(collider, origin, direction, limit, slope) || ignore(collider)
+                || collider.GetComponentInParent<GrabInteractable>() is not { CanBeSelected: true } interactable)
+            {
+                continue;
+            }
+
+            var (point, off) = NearestToRay(collider, origin, direction, limit);
+            var along = Vector3.Dot(point - origin, direction);
+            var distance = Vector3.Distance(point, origin);
+            if (along <= 0f || off > slope * along || off / along >= bestSlope || distance > reach
+                || !Unhidden(origin, point, interactable))
+            {
+                continue;
+            }
+
+            best = new RigPick(collider, point, distance, interactable);
+            bestSlope = off / along;
+        }
+
+        return best;
+    }
+
+    /// <summary>Whether the collider's bounding sphere comes within the slope of the ray before the limit: a cheap test first.</summary>
+    private static bool MayComeNear(Collider collider, Vector3 origin, Vector3 direction, float limit, float slope)
+    {
+        var (centre, radius) = collider switch
+        {
+            BoxCollider box => (box.WorldBox.Center, box.WorldBox.HalfExtents.Length()),
+            SphereCollider sphere => (sphere.WorldSphere.Center, sphere.WorldSphere.Radius),
+            _ => (Vector3.Zero, 0f),
+        };
+        var offset = centre - origin;
+        var along = Vector3.Dot(offset, direction);
+        if (along < -radius || along - radius > limit)
+        {
+            return false;
+        }
+
+        var off = (offset - (direction * along)).Length();
+        return off - radius <= slope * MathF.Max(along + radius, 0f);
+    }
+
+    /// <summary>
+    /// The point of the collider nearest the ray before <paramref name="limit"/> (looked for along the ray, where the
+    /// distance to a convex shape falls and then rises), and how far off the ray it lies.
+    /// </summary>
+    private static (Vector3 Point, float Off) NearestToRay(Collider collider, Vector3 origin, Vector3 direction, float limit)
+    {
+        Vector3 Closest(Vector3 p) => collider switch
+        {
+            BoxCollider box => box.WorldBox.ClosestPoint(p),
+            SphereCollider { WorldSphere: var sphere } => Vector3.Distance(p, sphere.Center) <= sphere.Radius
+                ? p
+                : sphere.Center + (Vector3.Normalize(p - sphere.Center) * sphere.Radius),
+            _ => p,
+        };
+
+        float Off(float t)
+        {
+            var onRay = origin + (direction * t);
+            return Vector3.Distance(onRay, Closest(onRay));
+        }
+
+        var (low, high) = (0f, limit);
+        for (var step = 0; step < 40; step++)
+        {
+            var third = (high - low) / 3f;
+            if (Off(low + third) <= Off(high - third))
+            {
+                high -= third;
+            }
+            else
+            {
+                low += third;
+            }
+        }
+
+        var at = origin + (direction * ((low + high) / 2f));
+        var point = Closest(at);
+        return (point, Vector3.Distance(at, point));
+    }
+
+    /// <summary>Whether a ray from the eye to the point meets nothing solid before the interactable's own colliders.</summary>
+    private static bool Unhidden(Vector3 origin, Vector3 point, GrabInteractable interactable)
+    {
+        var ray = point - origin;
+        return !Physics.Physics.Raycast(origin, ray, ray.Length() + 0.01f, out var hit, hitTriggers: false)
+            || hit.Collider.GetComponentInParent<GrabInteractable>() == interactable;
+    }
+
     /// <summary>The first zone on <paramref name="surface"/>'s object or its parents that a hand at <paramref name="point"/> touches.</summary>
     private static Collider? ZoneAt(Collider surface, Vector3 point, Func<Collider, bool> ignore)
     {
