@@ -68,7 +68,7 @@ public static class WalkInMachineBuilder
 
     private const float WallThickness = 0.1f;
     private const int WallSegments = 8;
-    private static readonly Material WallMaterial = new("Machine room wall", new Color(0.2f, 0.22f, 0.28f));
+    private static readonly Material WallMaterial = new("Machine room wall", new Color(0.11f, 0.12f, 0.15f));
 
     /// <summary>Builds the machine around <paramref name="learner"/> and hands its units to <paramref name="units"/>.</summary>
     public static WalkInMachine Build(Vector3 learner, PhysicalModelManager units)
