@@ -53,6 +53,13 @@ public sealed partial class DesktopRig : Component
     public float Reach { get; set; } = 2.5f;
 
     /// <summary>
+    /// How far off the crosshair, in degrees, something to take hold of may lie and still be taken when the crosshair
+    /// itself rests on no control. The crosshair's lines cover a few pixels round its centre, and a card lying flat
+    /// on the floor is only a few centimetres across: seen under the cross at its edge, it is taken all the same.
+    /// </summary>
+    public float GrabTolerance { get; set; } = 0.5f;
+
+    /// <summary>
     /// How far the crosshair looks for a control beyond <see cref="Reach"/>, metres: one seen there is
     /// <see cref="OutOfReach"/>.
     /// </summary>
@@ -165,6 +172,11 @@ public sealed partial class DesktopRig : Component
         // One cast serves both the hands' reach and the sight beyond it.
         var hits = Physics.Physics.RaycastAll(Head.Position, Head.Forward, MathF.Max(Reach, SightRange));
         var pick = RigPicker.Pick(hits, Reach, _isIgnored ??= IsIgnored);
+        if (pick is not { IsControl: true })
+        {
+            pick = RigPicker.PickNear(Head.Position, Head.Forward, hits, Reach, GrabTolerance, _isIgnored) ?? pick;
+        }
+
         HoveredCollider = pick?.Collider;
         Hovered = pick?.Interactable;
         OutOfReach = pick is null && CapturesPointer && RigPicker.Pick(hits, SightRange, _isIgnored) is { IsControl: true } far

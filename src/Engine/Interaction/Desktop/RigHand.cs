@@ -113,6 +113,16 @@ public sealed class RigHand
         _pushDirection = head.Forward;
         _pushSurface = target.Point;
         _pushZone = target.Zone;
+        if (target.Zone?.GetComponentInParent<IPushTarget>() is { } pushed
+            && pushed.PushDirection is var along && along.LengthSquared() > 1e-8f)
+        {
+            // Square into what travels one way (a push button), from where the view enters its zone: a push along a
+            // steep view would leave a button's zone through its lower side before the button counts it.
+            _pushDirection = Vector3.Normalize(along);
+            var beyond = Math.Clamp(Vector3.Dot(target.Point - target.ZonePoint, _pushDirection), 0f, PushLead);
+            _pushSurface = target.ZonePoint + (_pushDirection * beyond);
+        }
+
         _finishPush = false;
         _dwelt = 0f;
         State = RigHandState.Poking;

@@ -7,10 +7,11 @@ namespace Engine.Interaction.Desktop;
 
 /// <summary>
 /// What lies under the crosshair: something to take hold of, or a surface to push, with <paramref name="Zone"/>, the
-/// one trigger zone that a push there is meant for (a button's), if any.
+/// one trigger zone that a push there is meant for (a button's), if any, and <paramref name="ZonePoint"/>, where the
+/// view enters it.
 /// </summary>
 internal readonly record struct RigPick(Collider Collider, Vector3 Point, float Distance, GrabInteractable? Interactable,
-    Collider? Zone = null)
+    Collider? Zone = null, Vector3 ZonePoint = default)
 {
     /// <summary>Whether a hand can work what was picked: take hold of it, push a zone or turn it with the wheel.</summary>
     public bool IsControl => Interactable is not null || Zone is not null
@@ -22,7 +23,7 @@ internal readonly record struct RigPick(Collider Collider, Vector3 Point, float 
 /// it (a package inside a tube's zone); the first solid surface stops the ray; with nothing else, the first
 /// trigger zone is pushed (a button's zone).
 /// <para>
-/// A push is meant for one zone only: the zone that was picked, else the last zone the ray entered within
+/// A push is meant for one zone only: the zone that was picked, else the last zone the ray entered standing within
 /// <see cref="RigHand.PushLead"/> before the surface (a push button's deep zone in front of its panel), else a zone
 /// of the surface's own object or of its parents that a hand on the surface touches (a touch button's rim). A
 /// pushing hand that goes on past the surface, into a neighbour's zone behind it, must not press the neighbour.
@@ -58,17 +59,132 @@ internal static class RigPicker
 
             if (!hit.Collider.IsTrigger)
             {
-                var zone = lastZone is { } entered && hit.Distance - entered.Distance <= RigHand.PushLead
-                    ? entered.Collider
-                    : ZoneAt(hit.Collider, hit.Point, ignore);
-                return new RigPick(hit.Collider, hit.Point, hit.Distance, null, zone);
+                // How far the zone stands before the surface counts square to it: along a steep view, a button's
+                // zone a few centimetres before its panel is entered well over a lead before the ray meets the panel.
+                return lastZone is { } entered && Vector3.Dot(hit.Point - entered.Point, -hit.Normal) <= RigHand.PushLead
+                    ? new RigPick(hit.Collider, hit.Point, hit.Distance, null, entered.Collider, entered.Point)
+                    : new RigPick(hit.Collider, hit.Point, hit.Distance, null, ZoneAt(hit.Collider, hit.Point, ignore), hit.Point);
             }
 
-            firstZone ??= new RigPick(hit.Collider, hit.Point, hit.Distance, null, hit.Collider);
+            firstZone ??= new RigPick(hit.Collider, hit.Point, hit.Distance, null, hit.Collider, hit.Point);
             lastZone = hit;
         }
 
         return firstZone;
+    }
+
+    /// <summary>
+    /// Something to take hold of that lies within <paramref name="tolerance"/> degrees of the view ray, before the
+    /// first solid surface among <paramref name="hits"/> and within <paramref name="reach"/>, and that nothing hides from
+    /// <paramref name="origin"/>: the one nearest the crosshair, picked at the point of its collider nearest the ray.
+    /// </summary>
+    public static RigPick? PickNear(Vector3 origin, Vector3 direction, IReadOnlyList<RaycastHit> hits, float reach,
+        float tolerance, Func<Collider, bool> ignore)
+    {
+        var limit = reach;
+        foreach (var hit in hits)
+        {
+            if (!hit.Collider.IsTrigger && !ignore(hit.Collider))
+            {
+                limit = MathF.Min(limit, hit.Distance);
+                break;
+            }
+        }
+
+        var slope = MathF.Tan(tolerance * MathF.PI / 180f);
+        RigPick? best = null;
+        var bestSlope = float.PositiveInfinity;
+        foreach (var collider in World.FindAll<Collider>())
+        {
+            if (collider is not BoxCollider and not SphereCollider || !collider.IsLive || collider.IsTrigger
+                || !MayComeNear(collider, origin, direction, limit, slope) || ignore(collider)
+                || collider.GetComponentInParent<GrabInteractable>() is not { CanBeSelected: true } interactable)
+            {
+                continue;
+            }
+
+            var (point, off) = NearestToRay(collider, origin, direction, limit);
+            var along = Vector3.Dot(point - origin, direction);
+            var distance = Vector3.Distance(point, origin);
+            if (along <= 0f || off > slope * along || off / along >= bestSlope || distance > reach
+                || !Unhidden(origin, point, interactable))
+            {
+                continue;
+            }
+
+            best = new RigPick(collider, point, distance, interactable);
+            bestSlope = off / along;
+        }
+
+        return best;
+    }
+
+    /// <summary>Whether the collider's bounding sphere comes within the slope of the ray before the limit: a cheap test first.</summary>
+    private static bool MayComeNear(Collider collider, Vector3 origin, Vector3 direction, float limit, float slope)
+    {
+        var (centre, radius) = collider switch
+        {
+            BoxCollider box => (box.WorldBox.Center, box.WorldBox.HalfExtents.Length()),
+            SphereCollider sphere => (sphere.WorldSphere.Center, sphere.WorldSphere.Radius),
+            _ => (Vector3.Zero, 0f),
+        };
+        var offset = centre - origin;
+        var along = Vector3.Dot(offset, direction);
+        if (along < -radius || along - radius > limit)
+        {
+            return false;
+        }
+
+        var off = (offset - (direction * along)).Length();
+        return off - radius <= slope * MathF.Max(along + radius, 0f);
+    }
+
+    /// <summary>
+    /// The point of the collider nearest the ray before <paramref name="limit"/> (looked for along the ray, where the
+    /// distance to a convex shape falls and then rises), and how far off the ray it lies.
+    /// </summary>
+    private static (Vector3 Point, float Off) NearestToRay(Collider collider, Vector3 origin, Vector3 direction, float limit)
+    {
+        Vector3 Closest(Vector3 p) => collider switch
+        {
+            BoxCollider box => box.WorldBox.ClosestPoint(p),
+            SphereCollider { WorldSphere: var sphere } => Vector3.Distance(p, sphere.Center) <= sphere.Radius
+                ? p
+                : sphere.Center + (Vector3.Normalize(p - sphere.Center) * sphere.Radius),
+            _ => p,
+        };
+
+        float Off(float t)
+        {
+            var onRay = origin + (direction * t);
+            return Vector3.Distance(onRay, Closest(onRay));
+        }
+
+        var (low, high) = (0f, limit);
+        for (var step = 0; step < 40; step++)
+        {
+            var third = (high - low) / 3f;
+            if (Off(low + third) <= Off(high - third))
+            {
+                high -= third;
+            }
+            else
+            {
+                low += third;
+            }
+        }
+
+        var at = origin + (direction * ((low + high) / 2f));
+        var point = Closest(at);
+        return (point, Vector3.Distance(at, point));
+    }
+
+    /// <summary>Whether a ray from the eye to the point meets nothing solid before the interactable's own colliders.</summary>
+    private static bool Unhidden(Vector3 origin, Vector3 point, GrabInteractable interactable)
+    {
+        var ray = point - origin;
+        return !Physics.Physics.Raycast(origin, ray, ray.Length() + 0.01f, out var hit, hitTriggers: false)
+            || hit.Collider.GetComponentInParent<GrabInteractable>() == interactable;
     }
 
     /// <summary>The first zone on <paramref name="surface"/>'s object or its parents that a hand at <paramref name="point"/> touches.</summary>

@@ -41,6 +41,12 @@ public static class InstructionRegisterStationBuilder
     public static readonly Color FetchColor = new(0.55f, 0.85f, 1f);
     public static readonly Color ExecuteColor = new(1f, 0.78f, 0.3f);
 
+    /// <summary>Width of the cabinet panel, metres.</summary>
+    public const float PanelWidth = 1.4f;
+
+    /// <summary>Depth of the panel's back face in the station's frame.</summary>
+    public const float PanelBack = PanelFront + PanelDepth;
+
     private const float PanelFront = 0.2f;
     private const float PanelDepth = 0.1f;
     private const float PackageEdge = 0.2f;
@@ -93,7 +99,7 @@ public static class InstructionRegisterStationBuilder
     {
         const float height = 2.2f;
         ControlKit.Block("Panel", root, new Vector3(0f, height / 2f, PanelFront + (PanelDepth / 2f)),
-            new Vector3(1.4f, height, PanelDepth), PanelMaterial);
+            new Vector3(PanelWidth, height, PanelDepth), PanelMaterial);
         SceneKit.Label("Caption", new Vector3(0f, 2.1f, PanelFront - 0.01f), Caption, 0.08f, ControlKit.CaptionColor, root);
     }
 

@@ -18,6 +18,9 @@ internal static class PcRamStationParts
     /// <summary>Depth of the panel's front face in the station's frame.</summary>
     public const float PanelFront = 0.24f;
 
+    /// <summary>Depth of the panel's back face in the station's frame.</summary>
+    public static float PanelBack => PanelFront + PanelSize.Z;
+
     /// <summary>Height the card slits stand on: their slots are at 1 m.</summary>
     public const float SlitFloor = 0.8f;
 

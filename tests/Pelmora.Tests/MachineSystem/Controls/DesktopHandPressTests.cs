@@ -1,12 +1,15 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Input;
 using Engine.Interaction.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.SceneManagement;
 using Engine.Timing;
 using NeumannMetaModel;
 using Pelmora.MachineSystem.Controls.Buttons;
+using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Controls;
 using Pelmora.SceneBuilders.Units;
@@ -171,6 +174,53 @@ public sealed class DesktopHandPressTests
         game.Host.RunFor(1.5);
 
         Assert.Equal(["set 0"], pressed);
+    }
+
+    /// <summary>
+    /// In the game, the learner walks up to a button of the machine until the body is stopped and clicks with the
+    /// crosshair low on its cap, looking steeply down at it: the push goes on square into the panel, as a finger
+    /// pushes a key, and counts, rather than following the view down out of the button's zone.
+    /// </summary>
+    [Theory]
+    [InlineData(MicroInstruction.InsToMc, -0.45f)]
+    [InlineData(MicroInstruction.McSetZero, -0.45f)]
+    [InlineData(MicroInstruction.AccSetZero, -0.45f)]
+    [InlineData(MicroInstruction.AccIncr, -0.45f)]
+    [InlineData(MicroInstruction.AccDecr, -0.45f)]
+    [InlineData(MicroInstruction.AccDecr, 0f)]
+    [InlineData(MicroInstruction.PcIncr, -0.45f)]
+    [InlineData(MicroInstruction.InsToPc, -0.45f)]
+    [InlineData(MicroInstruction.IfAccZeroPcIncr, -0.45f)]
+    [InlineData(MicroInstruction.IfAccZeroPcIncr, 0f)]
+    public void A_click_low_on_a_button_seen_steeply_from_close_by_presses_it(MicroInstruction step, float heightOnCap)
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) });
+        host.LoadScene(PelmoraScenes.GameSmall);
+        host.Step();
+        var rig = World.FindFirst<DesktopRig>()!;
+        var button = (XRButton)World.FindAll<ButtonRelay>().Single(r => r.mapToInstruction == step).button!;
+        var presses = 0;
+        button.OnButtonPressed.Add(() => presses++);
+        var zone = button.SceneObject.GetComponents<BoxCollider>().Single(c => c.IsTrigger);
+        var cap = button.Transform;
+        var face = cap.TransformPoint(zone.Center - new Vector3(0f, 0f, zone.Size.Z / 2f));
+        var hands = new RigHands(rig, (dx, dy) => host.Input.MousePosition += new Vector3(dx, dy, 0f),
+            down => host.Input.SetMouseButton(0, down), _ => { }, frames => host.Step(frames));
+
+        hands.LookAt(face with { Y = rig.Head!.Position.Y });
+        host.Input.Press(KeyCode.W);
+        host.RunFor(3);
+        host.Input.Release(KeyCode.W);
+        var aim = face + (cap.TransformDirection(Vector3.UnitY) * (heightOnCap * zone.Size.Y));
+        hands.LookAt(aim);
+        Assert.True(rig.Pitch > 40f, $"The view meets the button at {rig.Pitch:F0} degrees down only.");
+        Assert.True(Physics.Raycast(rig.Head.Position, rig.Head.Forward, rig.Reach, out var seen) && seen.Collider == zone);
+        host.Input.SetMouseButton(0, true);
+        host.Step(3);
+        host.Input.SetMouseButton(0, false);
+        host.RunFor(1.5);
+
+        Assert.Equal(1, presses);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Audio;
+using Engine.Interaction;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
@@ -16,8 +17,10 @@ namespace Pelmora.MachineSystem.Controls.Buttons;
 /// while touched, rises <see cref="ButtonGoUpCooldown"/> seconds after the last counted contact at 4 depth units
 /// a second and is armed again below <see cref="ButtonPressableAgainPoint"/>.
 /// </summary>
-public class XRButton : Component, IPushButton
+public class XRButton : Component, IPushButton, IPushTarget
 {
+    private bool _started;
+
     /// <summary>The cap's full travel: local axes in the scene, a world direction of the same length once started.</summary>
     public Vector3 MaxMoveDistance;
 
@@ -62,7 +65,14 @@ public class XRButton : Component, IPushButton
         OnButtonPressed.Add(PlayPressSound);
     }
 
-    protected override void Start() => MaxMoveDistance = Transform.TransformDirection(MaxMoveDistance);
+    protected override void Start()
+    {
+        MaxMoveDistance = Transform.TransformDirection(MaxMoveDistance);
+        _started = true;
+    }
+
+    /// <summary>A hand pushes the cap along its travel.</summary>
+    Vector3 IPushTarget.PushDirection => _started ? MaxMoveDistance : Transform.TransformDirection(MaxMoveDistance);
 
     protected override void OnTriggerStay(Collider other)
     {
