@@ -95,4 +95,86 @@ public class QuickTapWindowTests
             Assert.Equal(2, clicks);
         });
     }
+
+    /// <summary>
+    /// When the halves of a click reach the display: in frame <c>pressFrame</c> or <c>releaseFrame</c>, either
+    /// before the window reads its events at the frame's start (<c>false</c>) or while the game updates it
+    /// (<c>true</c>). The window's own events and the raw ones are read a moment apart.
+    /// </summary>
+    [WindowTheory]
+    // The press comes just after the window's read, the release while the next frame updates: the window's next
+    // read finds the button up again, and only the raw events saw the press, a frame before the release.
+    [InlineData(0, false, 0, true)]
+    [InlineData(0, true, 0, true)]
+    [InlineData(0, true, 1, false)]
+    [InlineData(0, false, 1, true)]
+    public void A_click_reaches_the_game_as_one_press_and_one_release_whenever_its_halves_come(int pressFrame,
+        bool pressWhileUpdating, int releaseFrame, bool releaseWhileUpdating)
+    {
+        using var desktop = FakePointer.TryOpen(out var reason);
+        Assert.True(desktop is not null, reason);
+        WindowSession.Run((window, host) =>
+        {
+            var origin = Raylib_cs.Raylib.GetWindowPosition();
+            desktop!.MoveTo((int)origin.X + (window.Width / 2), (int)origin.Y + (window.Height / 2));
+            desktop.SetFocus(toWindowUnderPointer: true);
+            for (var i = 0; i < 5; i++)
+            {
+                window.RunFrame(1f / 60f);
+            }
+
+            DuringUpdate updating;
+            using (host.EnterScope())
+            {
+                updating = new SceneObject("Clicker").AddComponent<DuringUpdate>();
+            }
+
+            void Button(bool down)
+            {
+                desktop.ButtonAndWait(down);
+                Thread.Sleep(20); // until the window's connection and the raw one both have it
+            }
+
+            var (presses, releases) = (0, 0);
+            for (var frame = 0; frame < 5; frame++)
+            {
+                var halves = new List<bool>();
+                if (frame == pressFrame)
+                {
+                    halves.Add(true);
+                }
+
+                if (frame == releaseFrame)
+                {
+                    halves.Add(false);
+                }
+
+                foreach (var down in halves.Where(down => (down ? pressWhileUpdating : releaseWhileUpdating) == false))
+                {
+                    Button(down);
+                }
+
+                var later = halves.Where(down => (down ? pressWhileUpdating : releaseWhileUpdating)).ToList();
+                updating.Next = () => later.ForEach(Button);
+                window.RunFrame(1f / 60f);
+                presses += host.InputState.WasMouseButtonPressed(0) ? 1 : 0;
+                releases += host.InputState.WasMouseButtonReleased(0) ? 1 : 0;
+            }
+
+            Assert.Equal((1, 1, false), (presses, releases, host.InputState.IsMouseButtonDown(0)));
+        });
+    }
+
+    /// <summary>Runs an action once in the next frame's update.</summary>
+    private sealed class DuringUpdate : Component
+    {
+        public Action? Next { get; set; }
+
+        protected override void Update()
+        {
+            var next = Next;
+            Next = null;
+            next?.Invoke();
+        }
+    }
 }

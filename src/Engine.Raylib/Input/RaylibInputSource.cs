@@ -11,7 +11,7 @@ namespace Engine.Raylib.Input;
 /// pixels and the frame's scroll. Read on the window's thread at the start of every frame. The window sees keys
 /// only as held or not at each frame, so a key pressed and released within one frame (a quick tap while frames
 /// are slow) is found in the window's queue of presses instead and reported as a tap; a click as short is found in
-/// the display's raw button events (on X).
+/// the display's raw button events (on X), also when they are read a frame apart from the window's own.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
@@ -81,14 +81,29 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             var wasDown = frame.IsMouseButtonDown(i);
             var down = (bool)RaylibApi.IsMouseButtonDown(Buttons[i]);
             frame.SetMouseButton(i, down);
-            // Down and up since the last poll while the window saw no change: a click shorter than the frame.
-            if (ours && down == wasDown && _rawButtons?.PressedAndReleased(XButtons[i]) == true)
+            if (_rawButtons is not { } raw)
             {
+                continue;
+            }
+
+            if (!ours || down != wasDown)
+            {
+                // Not ours, or the window saw the change itself.
+                raw.Forget(XButtons[i]);
+            }
+            else if (raw.PressedAndReleased(XButtons[i]))
+            {
+                // Down and up while the window saw no change: a click shorter than the frame.
                 frame.SetMouseButtonTapped(i);
+                raw.Forget(XButtons[i]);
+            }
+            else
+            {
+                // Half a click: a press counted after the window's poll whose release may still come before the next
+                // one, which then sees neither. Kept, the two halves meet in the next frame.
+                raw.KeepOneFrame(XButtons[i]);
             }
         }
-
-        _rawButtons?.Clear();
     }
 
     private static string TypedSinceLastFrame()

@@ -24,6 +24,7 @@ internal sealed unsafe partial class RawButtonEvents : IDisposable
     private readonly int _opcode;
     private readonly int[] _presses = new int[4];
     private readonly int[] _releases = new int[4];
+    private readonly bool[] _kept = new bool[4];
 
     private RawButtonEvents(nint display, int opcode) => (_display, _opcode) = (display, opcode);
 
@@ -102,15 +103,33 @@ internal sealed unsafe partial class RawButtonEvents : IDisposable
     }
 
     /// <summary>
-    /// Whether X button <paramref name="button"/> (1 left, 2 middle, 3 right) went down and up since the counts
-    /// were last cleared.
+    /// Whether X button <paramref name="button"/> (1 left, 2 middle, 3 right) went down and up since its counts
+    /// were last forgotten.
     /// </summary>
     public bool PressedAndReleased(int button) => _presses[button] > 0 && _releases[button] > 0;
 
-    public void Clear()
+    /// <summary>Forgets the presses and releases counted for <paramref name="button"/>.</summary>
+    public void Forget(int button)
     {
-        Array.Clear(_presses);
-        Array.Clear(_releases);
+        _presses[button] = 0;
+        _releases[button] = 0;
+        _kept[button] = false;
+    }
+
+    /// <summary>
+    /// Keeps what was counted for <paramref name="button"/> into the next frame, once: the window reads its own
+    /// events at another moment than these, so the press of a short click may be counted here a frame before
+    /// the window sees the click, and its release only in that next frame. Counts kept once already are forgotten.
+    /// </summary>
+    public void KeepOneFrame(int button)
+    {
+        if (_kept[button] || (_presses[button] == 0 && _releases[button] == 0))
+        {
+            Forget(button);
+            return;
+        }
+
+        _kept[button] = true;
     }
 
     public void Dispose() => _ = XCloseDisplay(_display);

@@ -131,6 +131,13 @@ internal sealed partial class FakePointer : IDisposable
         XSync(_display, false);
     }
 
+    /// <summary>Presses or releases the left button, and waits until the server has handed the event on.</summary>
+    public void ButtonAndWait(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down, 0);
+        XSync(_display, false);
+    }
+
     /// <summary>Gives the keyboard focus to the window under the pointer, or takes it from every window.</summary>
     public void SetFocus(bool toWindowUnderPointer)
     {
