@@ -198,7 +198,9 @@ public static class FairyGuideBuilder
     internal static SceneObject Place(string name, FairySpot spot, SceneObject? parent)
     {
         var place = SceneKit.Object(name, spot.Position, parent);
-        place.AddComponent<FairyBubblePlace>().Side = spot.Side;
+        var bubble = place.AddComponent<FairyBubblePlace>();
+        bubble.Side = spot.Side;
+        bubble.Lift = spot.Lift;
         return place;
     }
 

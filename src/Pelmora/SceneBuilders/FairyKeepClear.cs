@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Presentation;
+using NeumannMetaModel;
 using Pelmora.Guide.Presentation;
 using Pelmora.MachineSystem.Controls.Displays;
 using Pelmora.MachineSystem.Controls.Packages;
@@ -10,16 +11,20 @@ using Pelmora.MachineSystem.Units;
 namespace Pelmora.SceneBuilders;
 
 /// <summary>A part of the learner's view that the fairy must leave free, and how much covering it counts.</summary>
-public sealed record ViewRegion(string Name, ViewRect Rect, float Weight, bool IsText = false)
+/// <remarks><see cref="CaptionOf"/>: the steps whose control the text belongs to (it is part of the same lever, slit or button).</remarks>
+public sealed record ViewRegion(string Name, ViewRect Rect, float Weight, IReadOnlySet<MicroInstruction>? CaptionOf = null)
 {
-    /// <summary>A caption or any other text; the caption of the control the fairy points at counts as a display.</summary>
-    public const float CaptionWeight = 1f;
+    /// <summary>A text that names no control (a unit's title, the address list).</summary>
+    public const float TextWeight = 1f;
+
+    /// <summary>The caption of a control; the caption of the control the fairy points at counts as a display.</summary>
+    public const float CaptionWeight = 4f;
 
     /// <summary>A control the fairy points at or passes.</summary>
     public const float ControlWeight = 5f;
 
     /// <summary>A display, the micro-code board, or the package waiting at a tube's mouth: what the learner reads the machine by.</summary>
-    public const float DisplayWeight = 25f;
+    public const float DisplayWeight = 1000f;
 }
 
 /// <summary>
@@ -33,9 +38,35 @@ public static class FairyKeepClear
     // characters, a little more than such labels hold.
     private const int EmptyTextLength = 7;
 
-    public static IReadOnlyList<ViewRegion> Gather(Vector3 eye)
+    /// <summary>Radians kept free at the edges of the start view, where the help panel and the window's edge are.</summary>
+    private const float ViewMargin = 0.06f;
+
+    /// <summary>
+    /// What <paramref name="camera"/> sees while it looks straight ahead in a window of the usual 16:9 shape,
+    /// less a margin; none without a camera.
+    /// </summary>
+    public static ViewRect? StartView(Camera? camera)
     {
+        if (camera is null)
+        {
+            return null;
+        }
+
+        var halfHeight = camera.FieldOfView * MathF.PI / 360f;
+        var halfWidth = MathF.Atan(MathF.Tan(halfHeight) * 16f / 9f);
+        return new ViewRect(-halfWidth + ViewMargin, halfWidth - ViewMargin, -halfHeight + ViewMargin, halfHeight - ViewMargin);
+    }
+
+    /// <summary>
+    /// The parts of the view from <paramref name="eye"/> to keep free; each text knows the steps of
+    /// <paramref name="controls"/> whose control it belongs to, so that the fairy never covers the caption of the
+    /// control she points at.
+    /// </summary>
+    public static IReadOnlyList<ViewRegion> Gather(Vector3 eye, IReadOnlyDictionary<MicroInstruction, Vector3> controls)
+    {
+        ArgumentNullException.ThrowIfNull(controls);
         var regions = new List<ViewRegion>();
+        var parts = PartsOf(controls);
         var boards = new HashSet<Transform>();
         foreach (var unit in World.FindAll<PhysicalINS>())
         {
@@ -49,9 +80,9 @@ public static class FairyKeepClear
             }
         }
 
-        // A package display's word is read like a display.
+        // A package display's word is read like a display, and kept free while it is hidden.
         var words = World.FindAll<SimplePackageController>().SelectMany(p => p.Labels).ToHashSet();
-        foreach (var label in World.FindAll<TextLabel>())
+        foreach (var label in World.FindAll<TextLabel>().Concat(words).Distinct())
         {
             if (label.Transform.Parent is { } parent && boards.Contains(parent))
             {
@@ -62,8 +93,9 @@ public static class FairyKeepClear
             var size = label.FontSize * label.Transform.LossyScale.Y;
             var halfWidth = rows.Max(r => r.Length) * size * LearnerView.CharacterWidth / 2f;
             var halfHeight = rows.Length * size * 0.65f;
+            var steps = StepsOf(label.Transform, parts);
             regions.Add(new ViewRegion($"text {label.Transform.Parent?.SceneObject.Name}/{label.Name}", LearnerView.Facing(eye, label.Transform.Position, halfWidth, halfHeight, halfHeight),
-                words.Contains(label) ? ViewRegion.DisplayWeight : ViewRegion.CaptionWeight, IsText: true));
+                words.Contains(label) ? ViewRegion.DisplayWeight : steps is null ? ViewRegion.TextWeight : ViewRegion.CaptionWeight, steps));
         }
 
         foreach (var display in World.FindAll<TwoDigitDisplayController>())
@@ -95,9 +127,61 @@ public static class FairyKeepClear
         return regions;
     }
 
+    /// <summary>
+    /// The part of a unit that holds each step's control: the object just below the unit's own root (a lever with
+    /// its caption, a slit, a button), found from the object that stands at the control's position.
+    /// </summary>
+    private static Dictionary<Transform, HashSet<MicroInstruction>> PartsOf(IReadOnlyDictionary<MicroInstruction, Vector3> controls)
+    {
+        var parts = new Dictionary<Transform, HashSet<MicroInstruction>>();
+        var objects = World.FindAll<Component>().Select(c => c.Transform).Distinct().ToList();
+        foreach (var (step, position) in controls)
+        {
+            if (objects.FirstOrDefault(t => Vector3.DistanceSquared(t.Position, position) < 1e-8f) is not { } holder)
+            {
+                continue;
+            }
+
+            while (holder.Parent is { Parent: not null } parent)
+            {
+                holder = parent;
+            }
+
+            // holder is now the unit's root; step back down to the child of it on the way to the control.
+            var part = objects.First(t => Vector3.DistanceSquared(t.Position, position) < 1e-8f);
+            while (part.Parent is { } up && up != holder)
+            {
+                part = up;
+            }
+
+            if (!parts.TryGetValue(part, out var steps))
+            {
+                parts[part] = steps = [];
+            }
+
+            steps.Add(step);
+        }
+
+        return parts;
+    }
+
+    private static HashSet<MicroInstruction>? StepsOf(Transform label, Dictionary<Transform, HashSet<MicroInstruction>> parts)
+    {
+        for (var t = label; t is not null; t = t.Parent)
+        {
+            if (parts.TryGetValue(t, out var steps))
+            {
+                return steps;
+            }
+        }
+
+        return null;
+    }
+
     private static void AddRenderers(List<ViewRegion> regions, Vector3 eye, SceneObject owner, string name, float weight, bool children)
     {
-        var renderers = children ? owner.GetComponentsInChildren<MeshRenderer>() : owner.GetComponents<MeshRenderer>();
+        // A package display may be hidden while it shows nothing: where it appears is kept free all the same.
+        var renderers = children ? owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true) : owner.GetComponents<MeshRenderer>();
         foreach (var renderer in renderers)
         {
             var t = renderer.Transform;

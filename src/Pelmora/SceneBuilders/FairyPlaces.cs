@@ -5,7 +5,7 @@ using Pelmora.Guide.Presentation;
 namespace Pelmora.SceneBuilders;
 
 /// <summary>Where the fairy hovers, and the side of her on which her speech bubble stands there.</summary>
-public readonly record struct FairySpot(Vector3 Position, BubbleSide Side);
+public readonly record struct FairySpot(Vector3 Position, BubbleSide Side, float Lift = 0f);
 
 /// <summary>
 /// Where the fairy guide works in a scene: the world position of the control that performs each
@@ -22,45 +22,60 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     /// <summary>Metres from a control toward the learner for the second hint, where she hops, nearer than the first.</summary>
     public const float SecondHintLead = 0.2f;
 
+    /// <summary>Radians kept free around what she must never cover.</summary>
+    public const float HardMargin = 0.012f;
+
     /// <summary>Metres around a control that the fairy leaves free, so that she never sits on it.</summary>
     public const float ControlRadius = 0.09f;
-
-    /// <summary>
-    /// Radians from a control within which a text counts as its caption: the caption above a lever stands about
-    /// this far from its handle in the learner's view.
-    /// </summary>
-    public const float CaptionReach = 0.12f;
 
     // Spots tried for a control, metres to the learner's right (negative: left) and up: a grid around it, nearest
     // first to the spot right above it; spots below it come last, and none on the control itself.
     private static readonly Vector2[] Offsets = [.. Grid()
         .Where(o => MathF.Abs(o.X) >= 0.2f || o.Y >= 0.18f)
-        .OrderBy(o => Vector2.Distance(o, new Vector2(0f, 0.24f)) + (o.Y < 0f ? 0.3f : 0f))];
+        .OrderBy(HintReach)];
 
-    // Around the idle place: the place itself first, then spots nearby, higher ones before lower ones.
-    private static readonly Vector2[] IdleOffsets =
+    // Around the idle place: the place itself first, then spots nearby.
+    private static readonly Vector2[] IdleOffsets = [.. Grid().Select(o => o - new Vector2(0f, 0.15f)).Where(o => o.Length() <= 0.45f)
+        .OrderBy(IdleReach)];
+
+    /// <summary>
+    /// What a metre farther from the preferred spot counts against what she would cover: covering a neighbour's
+    /// caption wholly is worth about 0.2 m, a display never.
+    /// </summary>
+    private const float FarCost = 0.006f;
+
+    // The bubble's sides, and how high above her it may rise (radians) where the room right above her is taken.
+    private static readonly (BubbleSide Side, float Lift)[] Sides =
     [
-        Vector2.Zero, new(0f, 0.15f), new(-0.2f, 0f), new(0.2f, 0f), new(-0.2f, 0.15f), new(0.2f, 0.15f), new(0f, 0.3f),
-        new(-0.4f, 0f), new(0.4f, 0f), new(-0.4f, 0.3f), new(0.4f, 0.3f), new(0f, -0.15f),
+        (BubbleSide.Right, 0f), (BubbleSide.Left, 0f),
+        .. new[] { 0f, 0.04f, 0.08f, 0.12f, 0.16f, 0.2f, 0.25f, 0.3f, 0.35f }
+            .SelectMany(lift => new[] { (BubbleSide.Above, lift), (BubbleSide.AboveRight, lift), (BubbleSide.AboveLeft, lift) }),
     ];
 
-    private static readonly BubbleSide[] Sides = [BubbleSide.Right, BubbleSide.Left, BubbleSide.Above, BubbleSide.AboveRight, BubbleSide.AboveLeft];
+    /// <summary>What a radian of a bubble raised above her counts, like a spot that far away.</summary>
+    private const float LiftCost = FarCost * 2f;
 
     /// <summary>What neither the fairy nor her bubble may cover, as the learner sees it from <see cref="Learner"/>.</summary>
     public IReadOnlyList<ViewRegion> KeepClear { get; init; } = [];
 
+    /// <summary>
+    /// What the learner sees when the scene starts; the fairy and her bubble at the idle place stay inside it,
+    /// since she greets the learner from there before they have looked around. None: anywhere.
+    /// </summary>
+    public ViewRect? StartView { get; init; }
+
     /// <summary>The spot for the first hint at <paramref name="control"/>.</summary>
-    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets);
+    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets, HintReach, null);
 
     /// <summary>The spot for the second hint at <paramref name="control"/>: nearer the learner, where she hops.</summary>
-    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets);
+    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets, HintReach, null);
 
     /// <summary>The first hint's spot at the control for <paramref name="instruction"/>, or the idle spot when the scene has none.</summary>
     public FairySpot Hint(MicroInstruction instruction) =>
         Controls.TryGetValue(instruction, out var control) ? Hint(control) : IdleSpot;
 
     /// <summary>Where the fairy waits: at <see cref="Idle"/>, or the nearest spot around it that covers nothing.</summary>
-    public FairySpot IdleSpot => Best(Idle, 0f, IdleOffsets);
+    public FairySpot IdleSpot => Best(Idle, 0f, IdleOffsets, IdleReach, StartView);
 
     public Vector3 HintPlace(Vector3 control) => Hint(control).Position;
 
@@ -69,10 +84,11 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     public Vector3 HintPlace(MicroInstruction instruction) => Hint(instruction).Position;
 
     /// <summary>
-    /// The first spot, with the first side for the bubble, that covers nothing; where every spot covers something,
-    /// the one that covers least (weighted: a display or a tube's mouth counts far more than a caption).
+    /// The spot, with a side for the bubble, that covers least (weighted: a display, a tube's mouth or the control's
+    /// own caption counts far more than another caption) for how far it is from the preferred one; of equals, the
+    /// nearer, and of the sides, the first.
     /// </summary>
-    private FairySpot Best(Vector3 anchor, float lead, Vector2[] offsets)
+    private FairySpot Best(Vector3 anchor, float lead, Vector2[] offsets, Func<Vector2, float> reach, ViewRect? view)
     {
         var toward = Learner - anchor;
         toward.Y = 0f;
@@ -81,35 +97,47 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
         var bubble = LearnerView.BubbleSize(LearnerView.LineLength, LearnerView.MaxRows);
         var controls = Controls.Values.Distinct()
             .Select(c => LearnerView.Facing(Learner, c, ControlRadius, ControlRadius, ControlRadius)).ToList();
-        var near = LearnerView.Facing(Learner, anchor, ControlRadius, ControlRadius, ControlRadius);
-        near = new ViewRect(near.Left - CaptionReach, near.Right + CaptionReach, near.Bottom - CaptionReach, near.Top + CaptionReach);
-        var weights = KeepClear.Select(r => r.IsText && r.Rect.OverlapWith(near) > 0f ? ViewRegion.DisplayWeight : r.Weight).ToArray();
+        var own = Controls.Where(c => c.Value == anchor).Select(c => c.Key).ToHashSet();
+        var weights = KeepClear.Select(r => r.CaptionOf?.Overlaps(own) == true ? ViewRegion.DisplayWeight : r.Weight).ToArray();
+        // What must stay free gets a margin, for the figure's flapping and the estimates of the texts' widths.
+        var rects = KeepClear.Select((r, i) => weights[i] >= ViewRegion.DisplayWeight ? r.Rect.Grown(HardMargin) : r.Rect).ToArray();
 
-        var best = new FairySpot(anchor + (toward * lead) + (Vector3.UnitY * offsets[0].Y) + (right * offsets[0].X), Sides[0]);
+        var best = new FairySpot(anchor + (toward * lead) + (Vector3.UnitY * offsets[0].Y) + (right * offsets[0].X), Sides[0].Side);
         var least = float.MaxValue;
         foreach (var offset in offsets)
         {
+            var far = FarCost * reach(offset);
+            if (far >= least)
+            {
+                break; // the offsets come nearest first: none further on can do better
+            }
+
             var position = anchor + (toward * lead) + (Vector3.UnitY * offset.Y) + (right * offset.X);
             var figure = LearnerView.Figure(Learner, position);
-            var figureCost = Cost(figure, controls, weights);
-            foreach (var side in Sides)
+            var figureCost = far + Cost(figure, controls, weights, rects) + Outside(figure, view);
+            foreach (var (side, lift) in Sides)
             {
-                var cost = figureCost + Cost(LearnerView.Bubble(Learner, position, side, bubble), controls, weights);
+                var rect = LearnerView.Bubble(Learner, position, side, bubble, lift);
+                var cost = figureCost + (LiftCost * lift) + Cost(rect, controls, weights, rects) + Outside(rect, view);
                 if (cost < least)
                 {
                     least = cost;
-                    best = new FairySpot(position, side);
-                }
-
-                if (cost <= 0f)
-                {
-                    return best;
+                    best = new FairySpot(position, side, lift);
                 }
             }
         }
 
         return best;
     }
+
+    /// <summary>How much of <paramref name="rect"/> lies outside <paramref name="view"/>, weighted like a display.</summary>
+    private static float Outside(ViewRect rect, ViewRect? view) =>
+        view is { } v ? ViewRegion.DisplayWeight * ((rect.Width * rect.Height) - rect.OverlapWith(v)) : 0f;
+
+    /// <summary>How far an offset at a control is from right above it; one below it counts 0.3 m more.</summary>
+    private static float HintReach(Vector2 offset) => Vector2.Distance(offset, new Vector2(0f, 0.24f)) + (offset.Y < 0f ? 0.3f : 0f);
+
+    private static float IdleReach(Vector2 offset) => offset.Length();
 
     private static IEnumerable<Vector2> Grid()
     {
@@ -122,12 +150,12 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
         }
     }
 
-    private float Cost(ViewRect rect, List<ViewRect> controls, float[] weights)
+    private static float Cost(ViewRect rect, List<ViewRect> controls, float[] weights, ViewRect[] rects)
     {
         var cost = 0f;
-        for (var i = 0; i < KeepClear.Count; i++)
+        for (var i = 0; i < rects.Length; i++)
         {
-            cost += weights[i] * rect.OverlapWith(KeepClear[i].Rect);
+            cost += weights[i] * rect.OverlapWith(rects[i]);
         }
 
         foreach (var control in controls)

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Interaction.Desktop;
 using Engine.Mathematics;
+using Engine.Objects;
 using Engine.SceneManagement;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
@@ -115,10 +116,12 @@ public class GameSceneBuilder(string title, bool builtInTracking = false, bool t
     protected virtual void BuildGuide()
     {
         var learner = new Vector3(0f, SceneKit.EyeHeight, 0f);
+        var controls = WalkInMachine.ControlPositions();
         FairyGuideBuilder.Build(
-            new FairyPlaces(WalkInMachine.ControlPositions(), new Vector3(-0.95f, 2.05f, 1.1f), learner)
+            new FairyPlaces(controls, new Vector3(-0.78f, 2.09f, 1.34f), learner)
             {
-                KeepClear = FairyKeepClear.Gather(learner),
+                KeepClear = FairyKeepClear.Gather(learner, controls),
+                StartView = FairyKeepClear.StartView(World.MainCamera),
             },
             tutorialStory);
     }

@@ -9,4 +9,7 @@ namespace Pelmora.Guide.Presentation;
 public class FairyBubblePlace : Component
 {
     public BubbleSide Side = BubbleSide.Right;
+
+    /// <summary>Radians the bubble stands higher than right above her (only above her).</summary>
+    public float Lift;
 }

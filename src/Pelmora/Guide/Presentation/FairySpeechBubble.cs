@@ -41,7 +41,9 @@ public class FairySpeechBubble : Component
     public string ShownText => Text?.Text ?? string.Empty;
 
     /// <summary>The side of the fairy the bubble stands on now.</summary>
-    public BubbleSide Side => Fairy?.CurrentTarget?.SceneObject.GetComponent<FairyBubblePlace>()?.Side ?? BubbleSide.Right;
+    public BubbleSide Side => Spot?.Side ?? BubbleSide.Right;
+
+    private FairyBubblePlace? Spot => Fairy?.CurrentTarget?.SceneObject.GetComponent<FairyBubblePlace>();
 
     protected override void LateUpdate()
     {
@@ -122,7 +124,7 @@ public class FairySpeechBubble : Component
         var eye = camera.Transform.Position;
         var position = Fairy.Transform.Position;
         var distance = Vector3.Distance(eye, position);
-        var rect = LearnerView.Bubble(eye, position, Side, _size);
+        var rect = LearnerView.Bubble(eye, position, Side, _size, Spot?.Lift ?? 0f);
         var middle = LearnerView.Point(eye, new Vector2((rect.Left + rect.Right) / 2f, (rect.Bottom + rect.Top) / 2f), distance);
         Transform.Position = middle;
         if (Text is not null)

@@ -9,6 +9,9 @@ public readonly record struct ViewRect(float Left, float Right, float Bottom, fl
 
     public float Height => Top - Bottom;
 
+    /// <summary>This rectangle with <paramref name="margin"/> radians more on every side.</summary>
+    public ViewRect Grown(float margin) => new(Left - margin, Right + margin, Bottom - margin, Top + margin);
+
     /// <summary>The area this rectangle and <paramref name="other"/> share, square radians; 0 when they do not meet.</summary>
     public float OverlapWith(ViewRect other) =>
         MathF.Max(0f, MathF.Min(Right, other.Right) - MathF.Max(Left, other.Left))
@@ -109,11 +112,13 @@ public static class LearnerView
     /// <summary>
     /// Where a bubble of <paramref name="size"/> stands beside the figure at <paramref name="position"/>: beside it
     /// at the height of her middle, its near edge a gap from her wing tip, or above her, centred or reaching to one
-    /// side. The edges nearest her stay put for any size, so a smaller bubble stays inside the place kept for the largest.
+    /// side, raised by <paramref name="lift"/> radians where the room right above her is taken. The edges nearest her
+    /// stay put for any size, so a smaller bubble stays inside the place kept for the largest.
     /// </summary>
-    public static ViewRect Bubble(Vector3 eye, Vector3 position, BubbleSide side, Vector2 size)
+    public static ViewRect Bubble(Vector3 eye, Vector3 position, BubbleSide side, Vector2 size, float lift = 0f)
     {
         var figure = Figure(eye, position);
+        figure = figure with { Top = figure.Top + lift };
         var middle = Angles(eye, position);
         return side switch
         {
