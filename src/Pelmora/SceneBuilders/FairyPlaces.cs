@@ -44,11 +44,12 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     /// </summary>
     private const float FarCost = 0.006f;
 
-    // The bubble's sides, and how high above her it may rise (radians) where the room right above her is taken.
+    // The bubble's sides, and how high above her it may rise (radians) where the room right above her is taken: no
+    // higher than keeps it in sight while the learner looks at her.
     private static readonly (BubbleSide Side, float Lift)[] Sides =
     [
         (BubbleSide.Right, 0f), (BubbleSide.Left, 0f),
-        .. new[] { 0f, 0.04f, 0.08f, 0.12f, 0.16f, 0.2f, 0.25f, 0.3f, 0.35f }
+        .. new[] { 0f, 0.04f, 0.08f, 0.12f, 0.16f }
             .SelectMany(lift => new[] { (BubbleSide.Above, lift), (BubbleSide.AboveRight, lift), (BubbleSide.AboveLeft, lift) }),
     ];
 
