@@ -201,6 +201,7 @@ public static class FairyGuideBuilder
         var bubble = place.AddComponent<FairyBubblePlace>();
         bubble.Side = spot.Side;
         bubble.Lift = spot.Lift;
+        bubble.Hops = spot.Hops;
         return place;
     }
 

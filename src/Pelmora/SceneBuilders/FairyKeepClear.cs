@@ -4,9 +4,11 @@ using Engine.Physics;
 using Engine.Presentation;
 using NeumannMetaModel;
 using Pelmora.Guide.Presentation;
+using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.MachineSystem.Controls.Displays;
 using Pelmora.MachineSystem.Controls.Packages;
 using Pelmora.MachineSystem.Units;
+using Pelmora.SceneBuilders.Controls;
 
 namespace Pelmora.SceneBuilders;
 
@@ -18,7 +20,7 @@ public sealed record ViewRegion(string Name, ViewRect Rect, float Weight, IReadO
     public const float TextWeight = 1f;
 
     /// <summary>The caption of a control; the caption of the control the fairy points at counts as a display.</summary>
-    public const float CaptionWeight = 4f;
+    public const float CaptionWeight = 2f;
 
     /// <summary>A control the fairy points at or passes.</summary>
     public const float ControlWeight = 5f;
@@ -30,13 +32,17 @@ public sealed record ViewRegion(string Name, ViewRect Rect, float Weight, IReadO
 /// <summary>
 /// Reads off a built scene what the learner needs to see, as parts of the view from their eye: every text in the
 /// world (captions, labels on buttons and packages), the displays (digit displays, bulbs, the package displays),
-/// the micro-code board with its cursor, and the room before each tube's mouth where a package waits with its label.
+/// the micro-code board with its cursor, the room before each tube's mouth where a package waits with its label,
+/// and each card slit with the card standing out of it.
 /// </summary>
 public static class FairyKeepClear
 {
     // Texts are laid out at run time (a package's label, the address list): a text still empty is given this many
     // characters, a little more than such labels hold.
     private const int EmptyTextLength = 7;
+
+    /// <summary>Metres a card stands out of a slit's slot.</summary>
+    private const float CardHeight = 0.12f;
 
     /// <summary>Radians kept free at the edges of the start view, where the help panel and the window's edge are.</summary>
     private const float ViewMargin = 0.06f;
@@ -124,6 +130,15 @@ public static class FairyKeepClear
             }
         }
 
+        foreach (var slit in World.FindAll<CardSlitController>())
+        {
+            // The housing and the card that stands out of its slot, which the learner takes like a waiting package.
+            var t = slit.Transform;
+            var half = new Vector3(CardSlitBuilder.HousingSize.X / 2f, (CardSlitBuilder.HousingSize.Y + CardHeight) / 2f, CardSlitBuilder.HousingSize.Z / 2f);
+            regions.Add(new ViewRegion("card slit " + slit.Name, LearnerView.Around(eye, Corners(t.TransformPoint(Vector3.UnitY * half.Y), t.Rotation, half)),
+                ViewRegion.ControlWeight));
+        }
+
         return regions;
     }
 
@@ -137,21 +152,15 @@ public static class FairyKeepClear
         var objects = World.FindAll<Component>().Select(c => c.Transform).Distinct().ToList();
         foreach (var (step, position) in controls)
         {
-            if (objects.FirstOrDefault(t => Vector3.DistanceSquared(t.Position, position) < 1e-8f) is not { } holder)
+            if (objects.FirstOrDefault(t => Vector3.DistanceSquared(t.Position, position) < 1e-8f) is not { } part)
             {
                 continue;
             }
 
-            while (holder.Parent is { Parent: not null } parent)
+            // Up to the child of the unit's root (the root is a top object of the scene).
+            while (part.Parent is { Parent: not null } parent)
             {
-                holder = parent;
-            }
-
-            // holder is now the unit's root; step back down to the child of it on the way to the control.
-            var part = objects.First(t => Vector3.DistanceSquared(t.Position, position) < 1e-8f);
-            while (part.Parent is { } up && up != holder)
-            {
-                part = up;
+                part = parent;
             }
 
             if (!parts.TryGetValue(part, out var steps))

@@ -5,7 +5,7 @@ using Pelmora.Guide.Presentation;
 namespace Pelmora.SceneBuilders;
 
 /// <summary>Where the fairy hovers, and the side of her on which her speech bubble stands there.</summary>
-public readonly record struct FairySpot(Vector3 Position, BubbleSide Side, float Lift = 0f);
+public readonly record struct FairySpot(Vector3 Position, BubbleSide Side, float Lift = 0f, bool Hops = false);
 
 /// <summary>
 /// Where the fairy guide works in a scene: the world position of the control that performs each
@@ -42,15 +42,17 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     /// What a metre farther from the preferred spot counts against what she would cover: covering a neighbour's
     /// caption wholly is worth about 0.2 m, a display never.
     /// </summary>
-    private const float FarCost = 0.006f;
+    private const float FarCost = 0.01f;
 
-    // The bubble's sides, and how high above her it may rise (radians) where the room right above her is taken: no
-    // higher than keeps it in sight while the learner looks at her.
+    // The bubble's sides, and how much farther from her it may stand (radians, up or out to her side) where the room
+    // next to her is taken: no farther than keeps it in sight while the learner looks at her.
     private static readonly (BubbleSide Side, float Lift)[] Sides =
     [
-        (BubbleSide.Right, 0f), (BubbleSide.Left, 0f),
-        .. new[] { 0f, 0.04f, 0.08f, 0.12f, 0.16f }
-            .SelectMany(lift => new[] { (BubbleSide.Above, lift), (BubbleSide.AboveRight, lift), (BubbleSide.AboveLeft, lift) }),
+        (BubbleSide.BelowRight, 0f), (BubbleSide.BelowLeft, 0f),
+        .. new[] { 0f, 0.04f, 0.08f, 0.12f, 0.16f }.SelectMany(lift => new[]
+        {
+            (BubbleSide.Right, lift), (BubbleSide.Left, lift), (BubbleSide.Above, lift), (BubbleSide.AboveRight, lift), (BubbleSide.AboveLeft, lift),
+        }),
     ];
 
     /// <summary>What a radian of a bubble raised above her counts, like a spot that far away.</summary>
@@ -66,17 +68,17 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     public ViewRect? StartView { get; init; }
 
     /// <summary>The spot for the first hint at <paramref name="control"/>.</summary>
-    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets, HintReach, null);
+    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets, HintReach, null, hops: false);
 
     /// <summary>The spot for the second hint at <paramref name="control"/>: nearer the learner, where she hops.</summary>
-    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets, HintReach, null);
+    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets, HintReach, null, hops: true);
 
     /// <summary>The first hint's spot at the control for <paramref name="instruction"/>, or the idle spot when the scene has none.</summary>
     public FairySpot Hint(MicroInstruction instruction) =>
         Controls.TryGetValue(instruction, out var control) ? Hint(control) : IdleSpot;
 
     /// <summary>Where the fairy waits: at <see cref="Idle"/>, or the nearest spot around it that covers nothing.</summary>
-    public FairySpot IdleSpot => Best(Idle, 0f, IdleOffsets, IdleReach, StartView);
+    public FairySpot IdleSpot => Best(Idle, 0f, IdleOffsets, IdleReach, StartView, hops: false);
 
     public Vector3 HintPlace(Vector3 control) => Hint(control).Position;
 
@@ -89,7 +91,7 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     /// own caption counts far more than another caption) for how far it is from the preferred one; of equals, the
     /// nearer, and of the sides, the first.
     /// </summary>
-    private FairySpot Best(Vector3 anchor, float lead, Vector2[] offsets, Func<Vector2, float> reach, ViewRect? view)
+    private FairySpot Best(Vector3 anchor, float lead, Vector2[] offsets, Func<Vector2, float> reach, ViewRect? view, bool hops)
     {
         var toward = Learner - anchor;
         toward.Y = 0f;
@@ -103,7 +105,7 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
         // What must stay free gets a margin, for the figure's flapping and the estimates of the texts' widths.
         var rects = KeepClear.Select((r, i) => weights[i] >= ViewRegion.DisplayWeight ? r.Rect.Grown(HardMargin) : r.Rect).ToArray();
 
-        var best = new FairySpot(anchor + (toward * lead) + (Vector3.UnitY * offsets[0].Y) + (right * offsets[0].X), Sides[0].Side);
+        var best = new FairySpot(anchor + (toward * lead) + (Vector3.UnitY * offsets[0].Y) + (right * offsets[0].X), Sides[0].Side, Hops: hops);
         var least = float.MaxValue;
         foreach (var offset in offsets)
         {
@@ -114,16 +116,16 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
             }
 
             var position = anchor + (toward * lead) + (Vector3.UnitY * offset.Y) + (right * offset.X);
-            var figure = LearnerView.Figure(Learner, position);
+            var figure = LearnerView.Figure(Learner, position, hops);
             var figureCost = far + Cost(figure, controls, weights, rects) + Outside(figure, view);
             foreach (var (side, lift) in Sides)
             {
-                var rect = LearnerView.Bubble(Learner, position, side, bubble, lift);
+                var rect = LearnerView.Bubble(Learner, position, side, bubble, lift, hops);
                 var cost = figureCost + (LiftCost * lift) + Cost(rect, controls, weights, rects) + Outside(rect, view);
                 if (cost < least)
                 {
                     least = cost;
-                    best = new FairySpot(position, side, lift);
+                    best = new FairySpot(position, side, lift, hops);
                 }
             }
         }
@@ -144,7 +146,7 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     {
         for (var x = -6; x <= 6; x++)
         {
-            for (var y = -2; y <= 8; y++)
+            for (var y = -4; y <= 8; y++)
             {
                 yield return new Vector2(x * 0.075f, y * 0.075f);
             }

@@ -10,6 +10,9 @@ public class FairyBubblePlace : Component
 {
     public BubbleSide Side = BubbleSide.Right;
 
-    /// <summary>Radians the bubble stands higher than right above her (only above her).</summary>
+    /// <summary>Radians the bubble stands farther from her than right next to her: higher above her, or farther out to her side.</summary>
     public float Lift;
+
+    /// <summary>Whether she hops here (the second hint), which takes more room above her.</summary>
+    public bool Hops;
 }

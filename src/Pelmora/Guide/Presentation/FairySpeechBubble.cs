@@ -123,8 +123,10 @@ public class FairySpeechBubble : Component
 
         var eye = camera.Transform.Position;
         var position = Fairy.Transform.Position;
-        var distance = Vector3.Distance(eye, position);
-        var rect = LearnerView.Bubble(eye, position, Side, _size, Spot?.Lift ?? 0f);
+        // Nearer the learner than she is, so that no part of a unit that reaches out past her hides it; its size
+        // in the view is the same at any distance.
+        var distance = Vector3.Distance(eye, position) * LearnerView.BubbleDepth;
+        var rect = LearnerView.Bubble(eye, position, Side, _size, Spot?.Lift ?? 0f, Spot?.Hops == true);
         var middle = LearnerView.Point(eye, new Vector2((rect.Left + rect.Right) / 2f, (rect.Bottom + rect.Top) / 2f), distance);
         Transform.Position = middle;
         if (Text is not null)

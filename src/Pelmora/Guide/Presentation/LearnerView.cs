@@ -30,6 +30,12 @@ public enum BubbleSide
 
     /// <summary>Above her, reaching to the left from her right wing tip.</summary>
     AboveLeft,
+
+    /// <summary>Below her, reaching to the right from her left wing tip; where the room above her is taken.</summary>
+    BelowRight,
+
+    /// <summary>Below her, reaching to the left from her right wing tip.</summary>
+    BelowLeft,
 }
 
 /// <summary>
@@ -40,12 +46,13 @@ public enum BubbleSide
 public static class LearnerView
 {
     /// <summary>
-    /// Metres the fairy's figure reaches from her position: half its width (the wings), below her (the glow) and
-    /// above her (the glow while she talks, lifted by her hop at the second hint).
+    /// Metres the fairy's figure reaches from her position: half its width (the wings), below and above her (the
+    /// glow while she talks, as she floats), and how much higher her hop at the second hint lifts her.
     /// </summary>
     public const float FigureHalfWidth = 0.12f;
     public const float FigureBelow = 0.125f;
-    public const float FigureAbove = 0.18f;
+    public const float FigureAbove = 0.13f;
+    public const float HopHeight = 0.08f;
 
     /// <summary>
     /// Height of one line of the bubble's words as an angle (radians, about 15 pixels in a 720-pixel-high view):
@@ -57,8 +64,14 @@ public static class LearnerView
     public const int LineLength = 26;
     public const int MaxRows = 5;
 
-    /// <summary>Width of a character of the world font per line height, with room to spare.</summary>
+    /// <summary>Width of a character of the world font per line height, with room to spare for any text.</summary>
     public const float CharacterWidth = 0.56f;
+
+    /// <summary>The same for the bubble's own words, whose widest rows the plate is sized to: a little to spare.</summary>
+    public const float BubbleCharacterWidth = 0.48f;
+
+    /// <summary>The bubble's distance from the eye as a share of hers.</summary>
+    public const float BubbleDepth = 0.75f;
 
     /// <summary>Gap between the figure and the bubble, radians.</summary>
     public const float BubbleGap = 0.012f;
@@ -103,22 +116,29 @@ public static class LearnerView
     }
 
     /// <summary>What the fairy's figure covers when she is at <paramref name="position"/>.</summary>
-    public static ViewRect Figure(Vector3 eye, Vector3 position) => Facing(eye, position, FigureHalfWidth, FigureBelow, FigureAbove);
+    public static ViewRect Figure(Vector3 eye, Vector3 position, bool hops = false) =>
+        Facing(eye, position, FigureHalfWidth, FigureBelow, FigureAbove + (hops ? HopHeight : 0f));
 
     /// <summary>Width and height of a bubble holding <paramref name="rows"/> lines of at most <paramref name="columns"/> characters, radians.</summary>
     public static Vector2 BubbleSize(int columns, int rows) =>
-        new(((columns * CharacterWidth) + 1.2f) * LineAngle, ((rows * 1.3f) + 0.8f) * LineAngle);
+        new(((columns * BubbleCharacterWidth) + 1.2f) * LineAngle, ((rows * 1.3f) + 0.8f) * LineAngle);
 
     /// <summary>
     /// Where a bubble of <paramref name="size"/> stands beside the figure at <paramref name="position"/>: beside it
-    /// at the height of her middle, its near edge a gap from her wing tip, or above her, centred or reaching to one
-    /// side, raised by <paramref name="lift"/> radians where the room right above her is taken. The edges nearest her
+    /// at the height of her middle, its near edge a gap from her wing tip, above her, centred or reaching to one
+    /// side, or below her; moved <paramref name="lift"/> radians farther from her (up, or out to her side) where the
+    /// room next to her is taken. The edges nearest her
     /// stay put for any size, so a smaller bubble stays inside the place kept for the largest.
     /// </summary>
-    public static ViewRect Bubble(Vector3 eye, Vector3 position, BubbleSide side, Vector2 size, float lift = 0f)
+    public static ViewRect Bubble(Vector3 eye, Vector3 position, BubbleSide side, Vector2 size, float lift = 0f, bool hops = false)
     {
-        var figure = Figure(eye, position);
-        figure = figure with { Top = figure.Top + lift };
+        var figure = Figure(eye, position, hops);
+        figure = side switch
+        {
+            BubbleSide.Left => figure with { Left = figure.Left - lift },
+            BubbleSide.Right => figure with { Right = figure.Right + lift },
+            _ => figure with { Top = figure.Top + lift },
+        };
         var middle = Angles(eye, position);
         return side switch
         {
@@ -126,6 +146,8 @@ public static class LearnerView
             BubbleSide.Above => new ViewRect(middle.X - (size.X / 2f), middle.X + (size.X / 2f), figure.Top + BubbleGap, figure.Top + BubbleGap + size.Y),
             BubbleSide.AboveRight => new ViewRect(figure.Left, figure.Left + size.X, figure.Top + BubbleGap, figure.Top + BubbleGap + size.Y),
             BubbleSide.AboveLeft => new ViewRect(figure.Right - size.X, figure.Right, figure.Top + BubbleGap, figure.Top + BubbleGap + size.Y),
+            BubbleSide.BelowRight => new ViewRect(figure.Left, figure.Left + size.X, figure.Bottom - BubbleGap - size.Y, figure.Bottom - BubbleGap),
+            BubbleSide.BelowLeft => new ViewRect(figure.Right - size.X, figure.Right, figure.Bottom - BubbleGap - size.Y, figure.Bottom - BubbleGap),
             _ => new ViewRect(figure.Right + BubbleGap, figure.Right + BubbleGap + size.X, middle.Y - (size.Y / 2f), middle.Y + (size.Y / 2f)),
         };
     }
