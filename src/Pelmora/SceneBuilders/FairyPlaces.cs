@@ -29,9 +29,9 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     public const float ControlRadius = 0.09f;
 
     // Spots tried for a control, metres to the learner's right (negative: left) and up: a grid around it, nearest
-    // first to the spot right above it; spots below it come last, and none on the control itself.
+    // first to the spot right above it; spots below it come after those beside it, and none on the control itself.
     private static readonly Vector2[] Offsets = [.. Grid()
-        .Where(o => MathF.Abs(o.X) >= 0.2f || o.Y >= 0.18f)
+        .Where(o => MathF.Abs(o.X) >= 0.2f || MathF.Abs(o.Y) >= 0.18f)
         .OrderBy(HintReach)];
 
     // Around the idle place: the place itself first, then spots nearby.
@@ -56,7 +56,7 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     ];
 
     /// <summary>What a radian of a bubble raised above her counts, like a spot that far away.</summary>
-    private const float LiftCost = FarCost * 2f;
+    private const float LiftCost = FarCost;
 
     /// <summary>What neither the fairy nor her bubble may cover, as the learner sees it from <see cref="Learner"/>.</summary>
     public IReadOnlyList<ViewRegion> KeepClear { get; init; } = [];
