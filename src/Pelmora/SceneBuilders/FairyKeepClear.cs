@@ -33,7 +33,7 @@ public sealed record ViewRegion(string Name, ViewRect Rect, float Weight, IReadO
 /// Reads off a built scene what the learner needs to see, as parts of the view from their eye: every text in the
 /// world (captions, labels on buttons and packages), the displays (digit displays, bulbs, the package displays),
 /// the micro-code board with its cursor, the room before each tube's mouth where a package waits with its label,
-/// and each card slit with the card standing out of it.
+/// and the card standing out of each card slit.
 /// </summary>
 public static class FairyKeepClear
 {
@@ -41,8 +41,8 @@ public static class FairyKeepClear
     // characters, a little more than such labels hold.
     private const int EmptyTextLength = 7;
 
-    /// <summary>Metres a card stands out of a slit's slot.</summary>
-    private const float CardHeight = 0.12f;
+    /// <summary>Metres a card stands out of a slit's slot, with room to spare.</summary>
+    private const float CardHeight = 0.1f;
 
     /// <summary>Radians kept free at the edges of the start view, where the help panel and the window's edge are.</summary>
     private const float ViewMargin = 0.06f;
@@ -132,11 +132,11 @@ public static class FairyKeepClear
 
         foreach (var slit in World.FindAll<CardSlitController>())
         {
-            // The housing and the card that stands out of its slot, which the learner takes like a waiting package.
+            // The card that stands out of its slot, which the learner takes like a waiting package.
             var t = slit.Transform;
-            var half = new Vector3(CardSlitBuilder.HousingSize.X / 2f, (CardSlitBuilder.HousingSize.Y + CardHeight) / 2f, CardSlitBuilder.HousingSize.Z / 2f);
-            regions.Add(new ViewRegion("card slit " + slit.Name, LearnerView.Around(eye, Corners(t.TransformPoint(Vector3.UnitY * half.Y), t.Rotation, half)),
-                ViewRegion.ControlWeight));
+            var half = new Vector3((PunchCardBuilder.Size.X / 2f) + 0.02f, CardHeight / 2f, 0.02f);
+            var centre = t.TransformPoint(Vector3.UnitY * (CardSlitBuilder.HousingSize.Y + half.Y));
+            regions.Add(new ViewRegion("card at " + slit.Name, LearnerView.Around(eye, Corners(centre, t.Rotation, half)), ViewRegion.DisplayWeight));
         }
 
         return regions;

@@ -10,10 +10,12 @@ using Pelmora.Guide;
 using Pelmora.Guide.Feedback;
 using Pelmora.Guide.Presentation;
 using Pelmora.Guide.Story;
+using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.MachineSystem.Controls.Displays;
 using Pelmora.MachineSystem.Controls.Packages;
 using Pelmora.MachineSystem.Units;
 using Pelmora.SceneBuilders;
+using Pelmora.SceneBuilders.Controls;
 using Pelmora.SceneBuilders.Guide;
 using Pelmora.Testing.WalkIn;
 
@@ -23,7 +25,8 @@ namespace Pelmora.Tests.Guide;
 /// Where the fairy and her speech bubble stand in the walk-in machine as the game builds it, seen on a 1280 by 720
 /// screen from where the learner stands, turned toward her: at every place she flies to (both hints of every
 /// control, the tutorial's steps, the idle place) neither she nor her bubble may cover the caption of the control
-/// she points at, a package waiting at a tube's mouth, the micro-code board with its cursor, or a display.
+/// she points at, a package waiting at a tube's mouth, a card standing in a slit, the micro-code board with its
+/// cursor, or a display.
 /// </summary>
 public sealed class FairyPlacementTests
 {
@@ -113,6 +116,15 @@ public sealed class FairyPlacementTests
             var zone = tube.GetComponent<BoxCollider>()!.WorldBox;
             regions.Add(new Region("mouth of " + tube.Transform.Parent!.SceneObject.Name,
                 view => Project(view, Corners(zone.Center, zone.Rotation, zone.HalfExtents))));
+        }
+
+        // A card that a slit pushes out stands in its slot, a card's height above the housing.
+        foreach (var slit in World.FindAll<CardSlitController>())
+        {
+            var t = slit.Transform;
+            var half = new Vector3(PunchCardBuilder.Size.X / 2f, PunchCardBuilder.Size.Y / 2f, PunchCardBuilder.Size.Z / 2f);
+            var centre = t.TransformPoint(Vector3.UnitY * (CardSlitBuilder.HousingSize.Y + half.Y));
+            regions.Add(new Region("card at " + slit.Name, view => Project(view, Corners(centre, t.Rotation, half))));
         }
 
         return regions;
