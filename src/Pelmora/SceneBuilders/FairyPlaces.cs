@@ -29,7 +29,7 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     public const float ControlRadius = 0.09f;
 
     // Spots tried for a control, metres to the learner's right (negative: left) and up: a grid around it, nearest
-    // first to the spot right above it; spots below it come after those beside it, and none on the control itself.
+    // first; spots below it come after those beside and above it, and none on the control itself.
     private static readonly Vector2[] Offsets = [.. Grid()
         .Where(o => MathF.Abs(o.X) >= 0.2f || MathF.Abs(o.Y) >= 0.18f)
         .OrderBy(HintReach)];
@@ -137,8 +137,8 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     private static float Outside(ViewRect rect, ViewRect? view) =>
         view is { } v ? ViewRegion.DisplayWeight * ((rect.Width * rect.Height) - rect.OverlapWith(v)) : 0f;
 
-    /// <summary>How far an offset at a control is from right above it; one below it counts 0.3 m more.</summary>
-    private static float HintReach(Vector2 offset) => Vector2.Distance(offset, new Vector2(0f, 0.24f)) + (offset.Y < 0f ? 0.3f : 0f);
+    /// <summary>How far an offset is from the control, beside or above it alike; one below it counts 0.3 m more.</summary>
+    private static float HintReach(Vector2 offset) => offset.Length() + (offset.Y < 0f ? 0.3f : 0f);
 
     private static float IdleReach(Vector2 offset) => offset.Length();
 
