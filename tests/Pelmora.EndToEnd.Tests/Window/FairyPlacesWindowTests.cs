@@ -32,7 +32,7 @@ public sealed class FairyPlacesWindowTests
     public void The_first_hint_at_a_crowded_control_shows_her_bubble_whole_beside_her()
     {
         MicroInstruction[] steps = [MicroInstruction.RamToDb, MicroInstruction.DbToIns, MicroInstruction.McSetZero,
-            MicroInstruction.AccIncr, MicroInstruction.PcIncr];
+            MicroInstruction.AccIncr, MicroInstruction.PcIncr, MicroInstruction.InsToPc, MicroInstruction.PcToAb];
         var finished = WindowThread.Run(
             new WindowOptions { Title = "Pelmora fairy places test", Silent = true, TargetFrameRate = 10_000 },
             new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) },
