@@ -11,8 +11,9 @@ public readonly record struct FairySpot(Vector3 Position, BubbleSide Side, float
 /// Where the fairy guide works in a scene: the world position of the control that performs each
 /// micro-instruction (the fairy gives its hints and tells the story there), the place where it waits, and the
 /// learner's head, toward which it turns and floats. With <see cref="KeepClear"/> (what the learner must see:
-/// captions, displays, the packages at the tubes' mouths, the micro-code board) each place is chosen, among
-/// spots above and beside its control, where neither she nor her bubble covers any of it in the learner's view.
+/// captions, displays, the packages at the tubes' mouths and the cards in the slits, the micro-code board) each
+/// place is chosen, among spots beside and above its control (below it only where nothing else is free), where
+/// neither she nor her bubble covers what the learner reads, and as little else as can be, in the learner's view.
 /// </summary>
 public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> Controls, Vector3 Idle, Vector3 Learner)
 {
@@ -39,8 +40,8 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
         .OrderBy(IdleReach)];
 
     /// <summary>
-    /// What a metre farther from the preferred spot counts against what she would cover: covering a neighbour's
-    /// caption wholly is worth about 0.2 m, a display never.
+    /// What a metre farther from her control counts against what she would cover: covering a neighbour's caption
+    /// wholly is worth about a tenth of a metre, covering a display or her own control's caption never.
     /// </summary>
     private const float FarCost = 0.01f;
 
@@ -55,7 +56,7 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
         }),
     ];
 
-    /// <summary>What a radian of a bubble raised above her counts, like a spot that far away.</summary>
+    /// <summary>What a radian of a bubble moved farther from her counts, like a spot that far away.</summary>
     private const float LiftCost = FarCost;
 
     /// <summary>What neither the fairy nor her bubble may cover, as the learner sees it from <see cref="Learner"/>.</summary>
