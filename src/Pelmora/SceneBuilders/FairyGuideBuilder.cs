@@ -54,18 +54,21 @@ public static class FairyGuideBuilder
         var bubble = BuildBubble(fairy);
         var feedback = BuildFeedback(places, fairy, bubble);
         var story = tutorialStory ? FairyStoryBuilder.Build(places, fairy, bubble.Lines) : null;
-        return new FairyGuide(fairy, feedback, story, bubble, BuildSubtitles(fairy, bubble.Lines));
+        var subtitles = BuildSubtitles(fairy, bubble.Lines);
+        bubble.Subtitles = subtitles;
+        return new FairyGuide(fairy, feedback, story, bubble, subtitles);
     }
 
     private static FairyController BuildFairy(FairyPlaces places)
     {
-        var root = SceneKit.Object(FairyName, places.Idle);
+        var idle = places.IdleSpot;
+        var root = SceneKit.Object(FairyName, idle.Position);
         // Buttons and belts leave alone what the guide touches or carries.
         root.Tag = VRButton.FairyTag;
         var fairy = root.AddComponent<FairyController>();
         fairy.Speed = Speed;
         fairy.Threshold = Threshold;
-        fairy.IdlePosition = SceneKit.Object("Fairy Idle Place", places.Idle).Transform;
+        fairy.IdlePosition = Place("Fairy Idle Place", idle, null).Transform;
         fairy.CurrentTarget = fairy.IdlePosition;
         fairy.AudioSource = root.AddComponent<AudioSource>();
         var zone = root.AddComponent<SphereCollider>();
@@ -113,7 +116,7 @@ public static class FairyGuideBuilder
         var bubbleObject = SceneKit.Object("Fairy Speech Bubble", fairy.Transform.Position);
         var bubble = bubbleObject.AddComponent<FairySpeechBubble>();
         bubble.Voice = fairy.AudioSource;
-        bubble.Fairy = fairy.Transform;
+        bubble.Fairy = fairy;
         bubble.Text = SceneKit.Label("Fairy Words", Vector3.Zero, string.Empty, 0.045f, new Color(1f, 0.97f, 0.85f), bubbleObject);
         var plate = SceneKit.Object("Fairy Speech Plate", Vector3.Zero, bubbleObject);
         bubble.Plate = SceneKit.Shape(plate, PrimitiveShape.Box, new Vector3(0.1f, 0.1f, 0.01f), PlateMaterial);
@@ -180,8 +183,8 @@ public static class FairyGuideBuilder
                 continue; // a step that is never expected of the learner gets no hint
             }
 
-            var action = SceneKit.Object("Feedback " + instruction, places.HintPlace(control), root).AddComponent<FeedbackFairyAction>();
-            action.Hint2Transform = SceneKit.Object("Second Hint " + instruction, places.SecondHintPlace(control), root).Transform;
+            var action = Place("Feedback " + instruction, places.Hint(control), root).AddComponent<FeedbackFairyAction>();
+            action.Hint2Transform = Place("Second Hint " + instruction, places.SecondHint(control), root).Transform;
             action.Hint1 = Say(bubble.Lines, "Hint1 " + instruction, FairyLines.FirstHint(instruction));
             action.Hint2 = Say(bubble.Lines, "Hint2 " + instruction, FairyLines.SecondHint(instruction));
             action.Success = Say(bubble.Lines, "Success " + instruction, FairyLines.Success(instruction));
@@ -189,6 +192,17 @@ public static class FairyGuideBuilder
         }
 
         return manager;
+    }
+
+    /// <summary>A place the fairy flies to, which tells her bubble the side it stands on there.</summary>
+    internal static SceneObject Place(string name, FairySpot spot, SceneObject? parent)
+    {
+        var place = SceneKit.Object(name, spot.Position, parent);
+        var bubble = place.AddComponent<FairyBubblePlace>();
+        bubble.Side = spot.Side;
+        bubble.Lift = spot.Lift;
+        bubble.Hops = spot.Hops;
+        return place;
     }
 
     /// <summary>The clip of a line, with its words known to the bubble.</summary>

@@ -3,6 +3,7 @@ using Engine.Audio;
 using Engine.Input;
 using Engine.Interaction.Desktop;
 using Engine.Mathematics;
+using Engine.Objects;
 using Engine.SceneManagement;
 using Pelmora.GameFlow;
 using Pelmora.MachineSystem.MetaModelInteraction;
@@ -45,8 +46,8 @@ public class GameSceneBuilder(string title, bool builtInTracking = false, bool t
         BuildHiddenActions();
         BuildModelManagers();
         BuildWalkInMachine();
-        BuildGuide();
         BuildStatusDisplay();
+        BuildGuide();
         BuildTracking();
         BuildExtras();
     }
@@ -109,13 +110,21 @@ public class GameSceneBuilder(string title, bool builtInTracking = false, bool t
     protected virtual void BuildWalkInMachine() => WalkInMachine = WalkInMachineBuilder.Build(Vector3.Zero, PhysicalModelManager);
 
     /// <summary>
-    /// The fairy guide: it waits ahead of the learner and low, so that its speech bubble covers the resting hands
-    /// rather than the stations' displays or the help.
+    /// The fairy guide: it waits ahead of the learner on the left, above the units' panels, where it and its
+    /// speech bubble cover no caption or display; its places at the controls keep clear of what the learner reads.
     /// </summary>
-    protected virtual void BuildGuide() => FairyGuideBuilder.Build(
-        new FairyPlaces(WalkInMachine.ControlPositions(), new Vector3(-0.75f, 1.3f, 1.05f),
-            new Vector3(0f, SceneKit.EyeHeight, 0f)),
-        tutorialStory);
+    protected virtual void BuildGuide()
+    {
+        var learner = new Vector3(0f, SceneKit.EyeHeight, 0f);
+        var controls = WalkInMachine.ControlPositions();
+        FairyGuideBuilder.Build(
+            new FairyPlaces(controls, new Vector3(-0.78f, 2.09f, 1.34f), learner)
+            {
+                KeepClear = FairyKeepClear.Gather(learner, controls),
+                StartView = FairyKeepClear.StartView(World.MainCamera),
+            },
+            tutorialStory);
+    }
 
     protected virtual void BuildStatusDisplay()
     {

@@ -100,7 +100,7 @@ public sealed class FairyGuideBuilderTests
             Assert.All(guide.Story.StoryActions, s => Assert.False(s.IsAlive));
             Assert.Equal(0, game.SoundsPlayed("Mistake"));
             Assert.True(rig.RightHand.Interactor.Enabled);
-            Assert.True(Vector3.Distance(Idle, guide.Fairy.Transform.Position) < 0.05f);
+            Assert.True(Vector3.Distance(Places().IdleSpot.Position, guide.Fairy.Transform.Position) < 0.05f);
             Assert.Equal(string.Empty, guide.Bubble.ShownText);
         }
         finally
@@ -146,34 +146,44 @@ public sealed class FairyGuideBuilderTests
             game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AccIncr);
         }
 
-        // Frame by frame: the line starts with the bubble, outlasts it while the fairy flies, and is read once she is there.
-        while (Shown(guide) != hint)
+        // Frame by frame: the subtitle starts with the clip; the bubble waits until the fairy is there (a bubble
+        // sweeping past the learner covers everything), and both go together once the line is read.
+        while (Subtitle() != hint)
         {
             game.Host.Step();
         }
 
-        Assert.Equal(hint, Subtitle());
-        float? arrived = null, bubbleGone = null, subtitleGone = null;
+        float? arrived = null, bubbleShown = null, subtitleGone = null;
         var start = Engine.Timing.Time.SinceStart;
         while (subtitleGone is null && Engine.Timing.Time.SinceStart - start < 20f)
         {
             game.Host.Step();
             var now = Engine.Timing.Time.SinceStart;
             arrived ??= guide.Fairy.HasArrived ? now : null;
-            bubbleGone ??= Shown(guide) == hint ? null : now;
+            if (Shown(guide) == hint)
+            {
+                Assert.True(arrived is not null, "the bubble showed while the fairy was on her way");
+                bubbleShown ??= now;
+            }
+            else
+            {
+                Assert.True(arrived is null || now - arrived < 0.05f, "the bubble went before the line was read");
+            }
 
             if (Subtitle() != hint)
             {
-                Assert.True(bubbleGone is not null, "the subtitle went before the fairy finished the line");
                 Assert.Equal(string.Empty, Subtitle());
                 subtitleGone = now;
             }
         }
 
+        game.Host.Step();
+        Assert.Equal(string.Empty, guide.Bubble.ShownText);
         var length = guide.Bubble.Lines.Single(l => l.Value == hint).Key.Length;
         Assert.True(arrived - start > 0.3f, "the fairy flew to the hint");
-        Assert.Equal(start + length, bubbleGone!.Value, 1);
-        Assert.Equal(arrived!.Value + MathF.Max(length, FairySubtitles.MinimumSeconds), subtitleGone!.Value, 1);
+        Assert.InRange(bubbleShown!.Value - arrived!.Value, 0f, 0.05f);
+        // Within a frame or two of its reading time.
+        Assert.InRange(subtitleGone!.Value - (arrived.Value + MathF.Max(length, FairySubtitles.MinimumSeconds)), -0.04f, 0.04f);
         Assert.Equal(string.Empty, guide.Subtitles.ShownText);
 
         // On screen: at the bottom middle, the words inside their backdrop.

@@ -7,19 +7,24 @@ using Engine.Presentation;
 namespace Pelmora.Guide.Presentation;
 
 /// <summary>
-/// Shows the words of what the fairy says, in place of a recorded voice: while the fairy's voice plays a clip
-/// with known words, they stand beside the fairy (on the learner's right of it, above it), on a dark plate that
-/// faces the learner. The text shows exactly as long as the clip plays.
+/// Shows the words of what the fairy says, in place of a recorded voice, on a dark plate that faces the learner,
+/// beside the fairy on the side her place names (<see cref="FairyBubblePlace"/>; on her right where it names none).
+/// The words show once she is where she flies to, never on the way (a bubble sweeping past the learner's face
+/// hides everything and cannot be read), for as long as the subtitles show them, or while the clip plays where
+/// there are no subtitles. The bubble keeps the same size in the learner's view at any distance.
 /// </summary>
 public class FairySpeechBubble : Component
 {
     /// <summary>Characters on one line of the bubble before it wraps.</summary>
-    public const int LineLength = 30;
+    public const int LineLength = LearnerView.LineLength;
 
     public AudioSource? Voice;
 
     /// <summary>The fairy whose side the bubble keeps to.</summary>
-    public Transform? Fairy;
+    public FairyController? Fairy;
+
+    /// <summary>The subtitles of the same words, whose reading time the bubble keeps; none: the clip's length.</summary>
+    public FairySubtitles? Subtitles;
 
     public TextLabel? Text;
 
@@ -29,35 +34,40 @@ public class FairySpeechBubble : Component
     /// <summary>The words of each clip the fairy can speak.</summary>
     public Dictionary<AudioClip, string> Lines = [];
 
-    /// <summary>Metres from the fairy to the bubble: the gap to its near edge on the learner's right, and up to its middle.</summary>
-    public Vector2 Offset = new(0.1f, 0.12f);
+    private string? _shown;
+    private Vector2 _size;
 
-    private AudioClip? _shown;
-    private float _width;
-
-    /// <summary>The words on show now; empty while the fairy is silent.</summary>
+    /// <summary>The words on show now; empty while the fairy is silent or on her way.</summary>
     public string ShownText => Text?.Text ?? string.Empty;
+
+    /// <summary>The side of the fairy the bubble stands on now.</summary>
+    public BubbleSide Side => Spot?.Side ?? BubbleSide.Right;
+
+    private FairyBubblePlace? Spot => Fairy?.CurrentTarget?.SceneObject.GetComponent<FairyBubblePlace>();
 
     protected override void LateUpdate()
     {
+        var words = Fairy is { HasArrived: false } ? null : Words();
+        if (words != _shown)
+        {
+            Show(words);
+        }
+
+        if (words is not null)
+        {
+            Place();
+        }
+    }
+
+    private string? Words()
+    {
+        if (Subtitles is not null)
+        {
+            return Subtitles.ShownText.Length > 0 ? Subtitles.ShownText : null;
+        }
+
         var clip = Voice is { IsPlaying: true } voice ? voice.Clip : null;
-        var words = clip is not null && Lines.TryGetValue(clip, out var known) ? known : null;
-        if (words is null)
-        {
-            if (_shown is not null)
-            {
-                Show(null, string.Empty);
-            }
-
-            return;
-        }
-
-        if (!ReferenceEquals(clip, _shown))
-        {
-            Show(clip, words);
-        }
-
-        Place();
+        return clip is not null && Lines.TryGetValue(clip, out var known) ? known : null;
     }
 
     /// <summary>Breaks a line into rows of at most <paramref name="lineLength"/> characters at blanks.</summary>
@@ -86,28 +96,22 @@ public class FairySpeechBubble : Component
         return wrapped.ToString();
     }
 
-    private void Show(AudioClip? clip, string words)
+    private void Show(string? words)
     {
-        _shown = clip;
+        _shown = words;
+        var wrapped = words is null ? string.Empty : Wrap(words);
         if (Text is not null)
         {
-            Text.Text = Wrap(words);
+            Text.Text = wrapped;
         }
 
-        if (Plate is null)
+        if (Plate is not null)
         {
-            return;
+            Plate.Enabled = words is not null;
         }
 
-        Plate.Enabled = clip is not null;
-        if (clip is not null && Text is not null)
-        {
-            var rows = Text.Text.Split('\n');
-            var width = (rows.Max(r => r.Length) * Text.FontSize * 0.56f) + (Text.FontSize * 1.2f);
-            var height = (rows.Length * Text.FontSize * 1.3f) + (Text.FontSize * 0.8f);
-            Plate.Size = new Vector3(width, height, 0.01f);
-            _width = width;
-        }
+        var rows = wrapped.Split('\n');
+        _size = LearnerView.BubbleSize(rows.Max(r => r.Length), rows.Length);
     }
 
     private void Place()
@@ -118,17 +122,23 @@ public class FairySpeechBubble : Component
         }
 
         var eye = camera.Transform.Position;
-        var toFairy = Fairy.Position - eye;
-        toFairy.Y = 0f;
-        var forward = toFairy.LengthSquared() > 1e-6f ? Vector3.Normalize(toFairy) : Vector3.UnitZ;
-        var right = Vector3.Cross(Vector3.UnitY, forward);
-        var middle = Fairy.Position + (right * (Offset.X + (_width / 2f))) + (Vector3.UnitY * Offset.Y);
+        var position = Fairy.Transform.Position;
+        // Nearer the learner than she is, so that no part of a unit that reaches out past her hides it; its size
+        // in the view is the same at any distance.
+        var distance = Vector3.Distance(eye, position) * LearnerView.BubbleDepth;
+        var rect = LearnerView.Bubble(eye, position, Side, _size, Spot?.Lift ?? 0f, Spot?.Hops == true);
+        var middle = LearnerView.Point(eye, new Vector2((rect.Left + rect.Right) / 2f, (rect.Bottom + rect.Top) / 2f), distance);
         Transform.Position = middle;
+        if (Text is not null)
+        {
+            Text.FontSize = LearnerView.LineAngle * distance;
+        }
+
         if (Plate is not null)
         {
             // Just behind the words, square to the learner's view.
-            var back = Vector3.Normalize(middle - eye);
-            Plate.Transform.Position = middle + (back * 0.02f);
+            Plate.Size = new Vector3(rect.Width * distance, rect.Height * distance, 0.01f);
+            Plate.Transform.Position = middle + (Vector3.Normalize(middle - eye) * 0.02f);
             Plate.Transform.LookAt(eye);
         }
     }

@@ -29,35 +29,36 @@ public static class FairyStoryBuilder
         var root = SceneKit.Object("Fairy Story", Vector3.Zero);
         var manager = root.AddComponent<FairyStoryManager>();
         manager.FairyController = fairy;
+        var idle = places.IdleSpot;
 
         // The learner's hands stay with the fairy from the greeting to the end of its demonstration, so that
         // nobody takes the step the fairy is about to show.
-        var welcome = Step<InstantActionTrigger>(root, "Tutorial Welcome", places.Idle, lines, FairyLines.Welcome);
+        var welcome = Step<InstantActionTrigger>(root, "Tutorial Welcome", idle, lines, FairyLines.Welcome);
         welcome.Delay = FirstDelay;
         welcome.EnablePlayerInteractionsAtFinished = false;
-        var microSteps = Step<InstantActionTrigger>(root, "Tutorial Micro Steps", places.Idle, lines, FairyLines.MicroSteps);
+        var microSteps = Step<InstantActionTrigger>(root, "Tutorial Micro Steps", idle, lines, FairyLines.MicroSteps);
         microSteps.EnablePlayerInteractionsAtFinished = false;
         var demonstration = Step<InstantActionTrigger>(root, "Tutorial Demonstration PcToAb",
-            places.HintPlace(MicroInstruction.PcToAb), lines, FairyLines.Demonstration);
+            places.Hint(MicroInstruction.PcToAb), lines, FairyLines.Demonstration);
         demonstration.ExecuteInstruction = true;
         demonstration.Instruction = MicroInstruction.PcToAb;
         demonstration.Animation = DemonstratingFlag;
         demonstration.Delay = 0.5f;
 
         var yourTurn = Step<InstantActionTrigger>(root, "Tutorial Your Turn RamToDb",
-            places.HintPlace(MicroInstruction.RamToDb), lines, FairyLines.YourTurn);
+            places.Hint(MicroInstruction.RamToDb), lines, FairyLines.YourTurn);
         yourTurn.DisablePlayerInteractionsAtStart = false;
 
         // Each of the rest follows the learner's step; a learner quicker than the fairy's words has done it
         // already, and that counts.
-        After(root, MicroInstruction.RamToDb, "Tutorial DbToIns", places.HintPlace(MicroInstruction.DbToIns), lines, FairyLines.ToInstructionRegister);
-        After(root, MicroInstruction.DbToIns, "Tutorial PcIncr", places.HintPlace(MicroInstruction.PcIncr), lines, FairyLines.CountOn);
-        After(root, MicroInstruction.PcIncr, "Tutorial InsToMc", places.HintPlace(MicroInstruction.InsToMc), lines, FairyLines.Decode);
-        After(root, MicroInstruction.InsToMc, "Tutorial Carry On", places.Idle, lines, FairyLines.CarryOn);
+        After(root, MicroInstruction.RamToDb, "Tutorial DbToIns", places.Hint(MicroInstruction.DbToIns), lines, FairyLines.ToInstructionRegister);
+        After(root, MicroInstruction.DbToIns, "Tutorial PcIncr", places.Hint(MicroInstruction.PcIncr), lines, FairyLines.CountOn);
+        After(root, MicroInstruction.PcIncr, "Tutorial InsToMc", places.Hint(MicroInstruction.InsToMc), lines, FairyLines.Decode);
+        After(root, MicroInstruction.InsToMc, "Tutorial Carry On", idle, lines, FairyLines.CarryOn);
         return manager;
     }
 
-    private static void After(SceneObject root, MicroInstruction learnerStep, string name, Vector3 place,
+    private static void After(SceneObject root, MicroInstruction learnerStep, string name, FairySpot place,
         Dictionary<AudioClip, string> lines, string words)
     {
         var step = Step<InstructionBasedActionTrigger>(root, name, place, lines, words);
@@ -66,11 +67,11 @@ public static class FairyStoryBuilder
         step.DisablePlayerInteractionsAtStart = false;
     }
 
-    private static StoryFairyAction Step<TTrigger>(SceneObject root, string name, Vector3 place,
+    private static StoryFairyAction Step<TTrigger>(SceneObject root, string name, FairySpot place,
         Dictionary<AudioClip, string> lines, string words)
         where TTrigger : ActionTrigger, new()
     {
-        var stepObject = SceneKit.Object(name, place, root);
+        var stepObject = FairyGuideBuilder.Place(name, place, root);
         stepObject.AddComponent<TTrigger>();
         var step = stepObject.AddComponent<StoryFairyAction>();
         step.Audio = FairyGuideBuilder.Say(lines, name, words);
