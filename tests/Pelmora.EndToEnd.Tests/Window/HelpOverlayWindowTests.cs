@@ -5,6 +5,7 @@ using Engine.SceneManagement;
 using Engine.UI;
 using Pelmora.EndToEnd.Tests.ControlsShowcase;
 using Pelmora.GameFlow.Menu;
+using Pelmora.Guide;
 using Pelmora.Testing.WalkIn;
 using Pelmora.Testing.Window;
 
@@ -42,13 +43,26 @@ public sealed class HelpOverlayWindowTests
                 controls.LookAt(target);
             }
 
-            controls.Frames(10);
+            // The pointer's motion reaches the window through the display server, late on a busy machine: the view
+            // must have come to rest, and the list had its frames to move, before the texts under it are counted.
+            var rest = 0;
+            var last = controls.Rig.Head!.Rotation;
+            controls.FramesUntil(() =>
+            {
+                var now = controls.Rig.Head!.Rotation;
+                rest = now == last ? rest + 1 : 0;
+                last = now;
+                return rest >= 10;
+            }, 240);
             Assert.True(controls.Rig.ShowHelp, "The list of controls folded away before any act.");
             var name = $"help-{scene}-{look.Replace(' ', '-')}";
             controls.Screenshot(name);
             var help = World.FindAll<UiImage>().Single(i => i.Name == "Backdrop" && i.Transform.Parent?.SceneObject.Name == "DesktopRig Help").Rect;
 
             // The texts in the world are what differs between the view without the list and the same view without them.
+            // The fairy flutters from frame to frame, so she is out of both pictures: her wings are no text.
+            var fairy = World.FindFirst<FairyController>()?.SceneObject;
+            fairy?.SetActive(false);
             controls.Rig.ShowHelp = false;
             var withTexts = controls.Screenshot(name + "-without-help");
             var labels = World.FindAll<TextLabel>().Where(l => l.Enabled).ToList();
@@ -56,6 +70,7 @@ public sealed class HelpOverlayWindowTests
             var withoutTexts = controls.Screenshot(name + "-without-texts");
             labels.ForEach(l => l.Enabled = true);
             controls.Rig.ShowHelp = true;
+            fairy?.SetActive(true);
 
             var hidden = 0;
             for (var x = (int)help.X; x < help.Right; x++)

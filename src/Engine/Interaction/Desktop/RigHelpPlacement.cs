@@ -22,6 +22,10 @@ internal sealed class RigHelpPlacement
     // Texts drawn smaller than this many pixels are not drawn at all.
     private const float SmallestDrawnPixels = 4f;
 
+    // The box of a text in the world is only estimated from its characters (bold glyphs, a rim, wide letters run
+    // wider): a margin round it keeps the list clear of a text whose edge the estimate would leave just under it.
+    private const float TextMarginPixels = 6f;
+
     private readonly List<UiRect> _texts = [];
 
     public UiAnchor Corner { get; private set; } = Corners[0];
@@ -110,7 +114,8 @@ internal sealed class RigHelpPlacement
         var (lines, longest) = Measure(label.PlainText);
         var width = longest * line * GlyphWidthPerLine;
         var height = lines * line;
-        return new UiRect(centre.X - (width / 2f), centre.Y - (height / 2f), width, height);
+        return new UiRect(centre.X - (width / 2f) - TextMarginPixels, centre.Y - (height / 2f) - TextMarginPixels,
+            width + (2f * TextMarginPixels), height + (2f * TextMarginPixels));
     }
 
     private static (int Lines, int Longest) Measure(string text)
