@@ -140,7 +140,9 @@ public sealed class RecordStoreAnswerTests(ITestOutputHelper output) : IDisposab
 
         rig.Behaviour.Poke("a");
 
-        Assert.True(Waiting.Until(() => store.QueuedStatementCount == 0 && !store.IsTransferring && ids.Count == 3));
+        var delivered = Waiting.Until(() => store.QueuedStatementCount == 0 && !store.IsTransferring && ids.Count == 3);
+        Assert.True(delivered, $"{store.QueuedStatementCount} queued, transferring: {store.IsTransferring}, {ids.Count} posts; log: "
+            + string.Join(" | ", rig.Log.Lines()));
         Assert.Single(ids.Distinct());
     }
 
