@@ -64,4 +64,32 @@ public class WindowAudioAndNotesTests
             Assert.True(red > redBefore + 500, $"Only {red - redBefore} more red pixels where the warning should be.");
         });
     }
+
+    [WindowFact]
+    public void A_prominent_note_shows_large_in_the_middle_above_the_bottom_and_leaves_the_corner_to_the_small_ones()
+    {
+        WindowSession.Run((window, host) =>
+        {
+            static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 60 && c.B < 60;
+            static bool IsWhite(Raylib_cs.Color c) => c.R > 230 && c.G > 230 && c.B > 230;
+            var corner = new Vector2(150f, window.Height - 25f);
+            var middle = new Vector2(window.Width / 2f, window.Height - 240f);
+
+            ScreenNotes.Board.Clear();
+            var before = Picture.Capture(window);
+            ScreenNotes.Show("Haptic pulse: right hand, 0.5 for 70 ms", TimeSpan.FromSeconds(30));
+            ScreenNotes.Show("Falscher Schritt!", TimeSpan.FromSeconds(30), new Mathematics.Color(0.72f, 0.07f, 0.07f, 0.92f), prominent: true);
+            var during = Picture.Capture(window);
+            ScreenNotes.Board.Clear();
+
+            // The warning's backdrop: a wide, tall band in the middle; its letters are large.
+            var red = during.Count(middle, 160, 40, IsRed) - before.Count(middle, 160, 40, IsRed);
+            Assert.True(red > 12000, $"Only {red} more red pixels in the middle above the bottom.");
+            var letters = during.Count(middle, 160, 40, IsWhite) - before.Count(middle, 160, 40, IsWhite);
+            Assert.True(letters > 600, $"Only {letters} white pixels of large letters in the middle.");
+            // The corner keeps the small line alone: no red there.
+            Assert.True(during.Count(corner, 140, 40, IsRed) <= before.Count(corner, 140, 40, IsRed) + 20, "The prominent note also shows in the corner.");
+            Assert.True(during.Count(corner, 140, 20, IsWhite) > before.Count(corner, 140, 20, IsWhite) + 100, "The small note is missing from the corner.");
+        });
+    }
 }

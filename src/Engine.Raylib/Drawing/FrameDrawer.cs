@@ -70,7 +70,7 @@ internal sealed class FrameDrawer : IDisposable
             Hud.DrawCrosshair(width, height, dimmed: rig!.OutOfReach is not null);
         }
 
-        Hud.DrawNotes(_text, ScreenNotes.Current(DateTimeOffset.UtcNow), height);
+        Hud.DrawNotes(_text, ScreenNotes.Current(DateTimeOffset.UtcNow), width, height);
     }
 
     public void Dispose()

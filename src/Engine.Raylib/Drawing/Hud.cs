@@ -23,7 +23,39 @@ internal static class Hud
         RaylibApi.DrawLineEx(centre - new Vector2(0f, 10f), centre + new Vector2(0f, 10f), 2f, color);
     }
 
-    public static void DrawNotes(TextDrawing text, IReadOnlyList<ScreenNote> notes, int height)
+    /// <summary>Prominent notes: the letter height, and the gap from the window's bottom edge to the note's box.</summary>
+    public const float ProminentSize = 40f;
+    public const float ProminentBottomGap = 190f;
+
+    /// <summary>
+    /// The small notes stacked in the bottom-left corner, and the newest prominent note large and centred, above
+    /// the lines of speech at the bottom and below the crosshair.
+    /// </summary>
+    public static void DrawNotes(TextDrawing text, IReadOnlyList<ScreenNote> notes, int width, int height)
+    {
+        var small = notes.Where(n => !n.Prominent).ToList();
+        DrawSmallNotes(text, small, height);
+        if (notes.LastOrDefault(n => n.Prominent) is { } prominent)
+        {
+            DrawProminentNote(text, prominent, width, height);
+        }
+    }
+
+    private static void DrawProminentNote(TextDrawing text, ScreenNote note, int width, int height)
+    {
+        const float padX = 28f;
+        const float padY = 14f;
+        var measured = text.Measure(note.Text, ProminentSize);
+        var boxWidth = MathF.Min(measured.X + (2f * padX), width - 16f);
+        var boxHeight = ProminentSize + (2f * padY);
+        // Well below the crosshair on short windows too, so it never covers what is aimed at.
+        var top = MathF.Max((height / 2f) + 40f, height - ProminentBottomGap - boxHeight);
+        var left = (width - boxWidth) / 2f;
+        RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(left, top, boxWidth, boxHeight), RaylibConvert.ToRaylib(note.Backdrop ?? NoteBackground));
+        text.DrawInBox(note.Text, new UI.UiRect(left, top + padY, boxWidth, ProminentSize), ProminentSize, Mathematics.Color.White, UI.TextAlignment.Center);
+    }
+
+    private static void DrawSmallNotes(TextDrawing text, IReadOnlyList<ScreenNote> notes, int height)
     {
         const float size = 18f;
         var y = height - 12f - (notes.Count * (size + 8f));

@@ -4,9 +4,10 @@ namespace Engine.Presentation;
 
 /// <summary>
 /// A short message shown on screen until a moment of wall-clock time, on a backdrop of its own colour (a
-/// warning in red) or, without one, on the usual dark one.
+/// warning in red) or, without one, on the usual dark one. A <see cref="Prominent"/> note is one the player must
+/// not miss: the window shows it large in the middle, apart from the small lines in the corner.
 /// </summary>
-public sealed record ScreenNote(string Text, DateTimeOffset Until, Color? Backdrop = null);
+public sealed record ScreenNote(string Text, DateTimeOffset Until, Color? Backdrop = null, bool Prominent = false);
 
 /// <summary>
 /// Short messages over the view, oldest first, each until it expires; at most <see cref="Capacity"/> are kept and
@@ -20,10 +21,10 @@ public sealed class ScreenNoteBoard
     private readonly List<ScreenNote> _notes = [];
 
     /// <summary>Adds a note; the one returned can be taken back with <see cref="Withdraw"/> before it expires.</summary>
-    public ScreenNote Show(string text, TimeSpan duration, DateTimeOffset now, Color? backdrop = null)
+    public ScreenNote Show(string text, TimeSpan duration, DateTimeOffset now, Color? backdrop = null, bool prominent = false)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var note = new ScreenNote(text, now + duration, backdrop);
+        var note = new ScreenNote(text, now + duration, backdrop, prominent);
         lock (_gate)
         {
             _notes.Add(note);
@@ -74,8 +75,8 @@ public static class ScreenNotes
     public static ScreenNoteBoard Board { get; } = new();
 
     /// <summary>Shows <paramref name="text"/> for <paramref name="duration"/> of wall-clock time.</summary>
-    public static ScreenNote Show(string text, TimeSpan duration, Color? backdrop = null) =>
-        Board.Show(text, duration, DateTimeOffset.UtcNow, backdrop);
+    public static ScreenNote Show(string text, TimeSpan duration, Color? backdrop = null, bool prominent = false) =>
+        Board.Show(text, duration, DateTimeOffset.UtcNow, backdrop, prominent);
 
     public static IReadOnlyList<ScreenNote> Current(DateTimeOffset now) => Board.Current(now);
 }

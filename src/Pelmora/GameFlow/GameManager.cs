@@ -27,10 +27,11 @@ public partial class GameManager : Component
 
     /// <summary>
     /// The note of a refused step, for <see cref="MistakeNoteSeconds"/>: the learner without sound sees it too. It
-    /// does not name the expected step, which the fairy's hints are there for.
+    /// does not name the expected step, which the fairy's hints are there for. Like the won note it is shown
+    /// prominently, as a learner busy with a package misses a small line in the corner.
     /// </summary>
     public const string MistakeNote = "Falscher Schritt!";
-    public const float MistakeNoteSeconds = 1.5f;
+    public const float MistakeNoteSeconds = 2.5f;
 
     /// <summary>The note of a won game, shown while the game waits for the end scene.</summary>
     public const string WonNote = "Programm fertig! Gewonnen!";
@@ -159,7 +160,7 @@ public partial class GameManager : Component
     /// <summary>Plays the mistake sound once, overlapping whatever else plays, and shows the mistake note.</summary>
     public void MistakeMade()
     {
-        ScreenNotes.Show(MistakeNote, TimeSpan.FromSeconds(MistakeNoteSeconds), MistakeNoteBackdrop);
+        ScreenNotes.Show(MistakeNote, TimeSpan.FromSeconds(MistakeNoteSeconds), MistakeNoteBackdrop, prominent: true);
         if (AudioSource is not null && MistakeSound is not null)
         {
             AudioSource.PlayOneShot(MistakeSound);
@@ -185,7 +186,7 @@ public partial class GameManager : Component
             ScreenNotes.Board.Withdraw(_wonNote);
         }
 
-        _wonNote = ScreenNotes.Show(WonNote, TimeSpan.FromSeconds(EndOfGameDelay), WonNoteBackdrop);
+        _wonNote = ScreenNotes.Show(WonNote, TimeSpan.FromSeconds(EndOfGameDelay), WonNoteBackdrop, prominent: true);
         yield return Wait.Seconds(EndOfGameDelay);
         if (_leavingScene)
         {

@@ -109,6 +109,7 @@ public class MainMenuSceneBuilder : ISceneBuilder
     protected virtual void BuildCardSlitAndButton()
     {
         var slit = CardSlitBuilder.Build("Card Slit", MachineRoot, SlitPosition, isOutput: false, default);
+        slit.AttemptsFunction = false;
         if (slit.Transform.FindChild("Caption")?.SceneObject.GetComponent<TextLabel>() is { } caption)
         {
             caption.Text = "Lochkarte";

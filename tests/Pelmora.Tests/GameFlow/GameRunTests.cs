@@ -37,6 +37,7 @@ public sealed class GameRunTests
         var note = Assert.Single(ScreenNotes.Current(DateTimeOffset.UtcNow));
         Assert.Equal(GameManager.WonNote, note.Text);
         Assert.Equal(GameManager.WonNoteBackdrop, note.Backdrop);
+        Assert.True(note.Prominent);
         Assert.InRange((note.Until - DateTimeOffset.UtcNow).TotalSeconds, GameManager.EndOfGameDelay - 5, GameManager.EndOfGameDelay);
 
         if (backToMenu)

@@ -156,6 +156,8 @@ public sealed class MainMenuMachineTests
         Assert.False(card.IsAlive);
         Assert.True(menu.Machine.cardEntered);
         Assert.False(menu.Machine.MachineAnimator!.GetBool("Transformed"));
+        // The menu has no machine to run a step on: the slit only announces the card.
+        Assert.DoesNotContain(menu.Host.Log.Entries, e => e.Message.Contains("Exception", StringComparison.Ordinal));
 
         var cap = menu.Machine.Button!.ButtonPress!.Transform.Position;
         // The button faces the learner from the board: the hand comes towards it along +z.

@@ -38,7 +38,8 @@ public sealed class MistakeCheckTests
         var note = Assert.Single(ScreenNotes.Current(DateTimeOffset.UtcNow));
         Assert.Equal("Falscher Schritt!", note.Text);
         Assert.Equal(GameManager.MistakeNoteBackdrop, note.Backdrop);
-        Assert.InRange((note.Until - DateTimeOffset.UtcNow).TotalSeconds, 1.0, GameManager.MistakeNoteSeconds);
+        Assert.True(note.Prominent);
+        Assert.InRange((note.Until - DateTimeOffset.UtcNow).TotalSeconds, 2.0, 3.0);
 
         // Each refused step shows it anew; the accepted step after them adds nothing.
         game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.PcIncr);

@@ -25,9 +25,12 @@ public partial class CardSlitController
             var punchCard = card.GetComponent<PunchCardController>()
                 ?? throw new InvalidOperationException($"{card.Name} has no PunchCardController.");
             OnCardEntered.Invoke(AddressInRange(punchCard.Address));
-            var manager = MetaModelManager.Instance
-                ?? throw new InvalidOperationException("No MetaModelManager is alive in this scene.");
-            manager.AttemptUncheckedMicroInstruction(Function);
+            if (AttemptsFunction)
+            {
+                var manager = MetaModelManager.Instance
+                    ?? throw new InvalidOperationException("No MetaModelManager is alive in this scene.");
+                manager.AttemptUncheckedMicroInstruction(Function);
+            }
         }
         catch (Exception error)
         {

@@ -29,6 +29,12 @@ public partial class CardSlitController : Component, IItemHome
     /// <summary>The micro-instruction attempted by the eject button and by a fed card, set in the scene.</summary>
     public MicroInstruction Function;
 
+    /// <summary>
+    /// Clear on a slit that only announces its cards, such as the main menu's: there is no machine in that scene
+    /// to attempt <see cref="Function"/> on.
+    /// </summary>
+    public bool AttemptsFunction = true;
+
     public VRButton? EjectButton;
 
     /// <summary>The template of a card: it carries a <see cref="PunchCardController"/>, a body and a grab interactable.</summary>
