@@ -145,16 +145,16 @@ public sealed class RigHand
 
     /// <summary>
     /// What the hand's touch sphere may touch. Only a hand that acts touches: one that holds something touches
-    /// whatever it meets; one that pushes only the zone it was aimed at, so that it presses one button, not the
-    /// neighbour its push goes on into; one on its way to take hold of something touches nothing (a card lying in its
-    /// slit is reached for past the slit's eject button); a resting hand, carried along by the walking learner,
-    /// touches nothing.
+    /// whatever it meets but what is pushed (a button: a card carried up to a panel with the wheel presses nothing);
+    /// one that pushes only the zone it was aimed at, so that it presses one button, not the neighbour its push goes
+    /// on into; one on its way to take hold of something touches nothing (a card lying in its slit is reached for past
+    /// the slit's eject button); a resting hand, carried along by the walking learner, touches nothing.
     /// </summary>
     private bool Touches(Collider other) => State switch
     {
         RigHandState.Idle or RigHandState.Reaching => false,
         RigHandState.Poking => other == _pushZone,
-        _ => true,
+        _ => other.GetComponentInParent<IPushTarget>() is null,
     };
 
     internal void Scroll(float steps, float reach)
