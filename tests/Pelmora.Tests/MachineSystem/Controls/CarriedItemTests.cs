@@ -4,6 +4,8 @@ using Engine.Interaction;
 using Engine.Interaction.Desktop;
 using Engine.Logging;
 using Engine.Objects;
+using Engine.Physics;
+using Engine.Physics.Geometry;
 using Engine.SceneManagement;
 using Pelmora.MachineSystem.Controls;
 using Pelmora.SceneBuilders;
@@ -70,5 +72,44 @@ public sealed class CarriedItemTests : IDisposable
         var lost = card.GetComponent<ReturnWhenLost>()!;
         var wentBack = _host.Log.Messages(LogLevel.Info).Any(m => m.Contains("went back to PC Card Slit", StringComparison.Ordinal));
         Assert.True(wentBack || lost.IsWithinReach(), $"The card lies out of reach at {card.Transform.Position}.");
+    }
+
+    /// <summary>
+    /// A package the RAM emitted, carried to the instruction register's tube and sent on with the wheel's "farther",
+    /// aimed at the tube's mouth or beside its column, grazes the column at most: most of it stays in sight. Let go,
+    /// it waits in the tube or lies where the learner can take it again.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.05f)]
+    [InlineData(0f, -0.05f)]
+    [InlineData(-0.2f, 0.05f)]
+    [InlineData(-0.2f, 0.15f)]
+    public void A_package_carried_into_a_tubes_column_stays_before_it(float acrossX, float up)
+    {
+        var tube = _machine.InstructionRegister.InputTube;
+        _machine.Ram.Tube.ActivateOutput(new NeumannMetaModel.NPackage(1, 5));
+        _host.RunFor(1.5);
+        var package = World.FindAll<ReturnWhenLost>().Single().SceneObject;
+        _hands.Take(package.GetComponent<GrabInteractable>()!);
+        Assert.NotNull(_hands.Held);
+
+        var across = Vector3.Transform(Vector3.UnitX, tube.Transform.Rotation);
+        _hands.LookAt(tube.AnimationParent!.Position + (across * acrossX) + new Vector3(0f, up, 0f));
+        for (var notch = 0; notch < 8; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, 1f));
+            _host.Step(5);
+        }
+
+        _host.Step(20);
+        var own = package.GetComponent<BoxCollider>()!.WorldBox;
+        var deepest = World.FindAll<BoxCollider>().Where(c => c.IsLive && !c.IsTrigger && c.AttachedRigidbody is null)
+            .Select(c => Penetration.Test(own, c.WorldBox, out var push) ? push.Length() : 0f).Max();
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(5);
+
+        Assert.True(deepest <= RigHand.GrazeDepth + 0.005f, $"The package was held {deepest:0.000} m deep inside a solid.");
+        var lost = package.GetComponent<ReturnWhenLost>()!;
+        Assert.True(tube.InputReady || lost.IsWithinReach(), $"The package lies out of reach at {package.Transform.Position}.");
     }
 }
