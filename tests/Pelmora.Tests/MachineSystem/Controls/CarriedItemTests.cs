@@ -9,6 +9,7 @@ using Engine.Physics.Geometry;
 using Engine.SceneManagement;
 using Pelmora.MachineSystem.Controls;
 using Pelmora.SceneBuilders;
+using Pelmora.SceneBuilders.Controls;
 using Pelmora.Testing.WalkIn;
 
 namespace Pelmora.Tests.MachineSystem.Controls;
@@ -112,4 +113,43 @@ public sealed class CarriedItemTests : IDisposable
         var lost = package.GetComponent<ReturnWhenLost>()!;
         Assert.True(tube.InputReady || lost.IsWithinReach(), $"The package lies out of reach at {package.Transform.Position}.");
     }
+
+    /// <summary>
+    /// A card carried up from below to the front of the RAM's "AB to RAM" slit box and let go before its lower half,
+    /// or higher, goes in: it does not vanish into the box to come back later.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.2f)]
+    [InlineData(0.4f)]
+    [InlineData(0.7f)]
+    public void A_card_let_go_before_a_slit_box_front_goes_in(float heightOnFront)
+    {
+        var slit = _machine.ProgramCounter.CardSlit;
+        slit.SpawnPunchCard(5);
+        _host.RunFor(1.5);
+        var card = slit.currentPunchCardChild!;
+        var entered = new List<int>();
+        var ram = _machine.Ram.AddressSlit;
+        ram.OnCardEntered.AddListener(entered.Add);
+        _hands.Take(card.grabInteractable!);
+
+        var size = CardSlitBuilder.HousingSize;
+        var front = ram.Transform.TransformPoint(new Vector3(0f, size.Y * heightOnFront, -size.Z / 2f));
+        _hands.LookAt(front - new Vector3(0f, 0.4f, 0f));
+        for (var notch = 0; notch < 10; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, 1f));
+            _host.Step(3);
+        }
+
+        _hands.LookAt(front);
+        _host.Step(10);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(3);
+
+        Assert.Equal([5], entered);
+        Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
+    }
 }
+
