@@ -12,6 +12,9 @@ public sealed partial class DesktopRig
     /// <summary>Height of the eyes above the rig's feet, metres.</summary>
     public const float EyeHeight = 1.7f;
 
+    /// <summary>How far the learner's body reaches round the line of its feet and head: the walk keeps it this far out of solids, metres.</summary>
+    public const float BodyRadius = RigWalker.BodyRadius;
+
     /// <summary>Radius of a hand's touch sphere, metres.</summary>
     public const float HandRadius = 0.05f;
 

@@ -186,8 +186,9 @@ public sealed partial class DesktopRig : Component
         Operate(LeftHand, input.LeftHand, input.Scroll, pick);
         ScrollHovered(input.Scroll, pick);
         var solidAhead = FirstSolid(hits);
-        RightHand?.Update(Head, dt, solidAhead);
-        LeftHand?.Update(Head, dt, solidAhead);
+        var solids = RightHand?.State == RigHandState.Holding || LeftHand?.State == RigHandState.Holding ? CarrySolids() : null;
+        RightHand?.Update(Head, dt, solidAhead, solids);
+        LeftHand?.Update(Head, dt, solidAhead, solids);
         UpdateOverlay();
     }
 
@@ -204,6 +205,14 @@ public sealed partial class DesktopRig : Component
 
         return null;
     }
+
+    /// <summary>
+    /// The solid boxes a carried object is kept out of: scenery and parts that code or joints move, not the rig's own,
+    /// not what it carries, and not loose objects, which would only be pushed aside.
+    /// </summary>
+    private List<BoxCollider> CarrySolids() => World.FindAll<BoxCollider>()
+        .Where(c => c.IsLive && !c.IsTrigger && !_isIgnored!(c) && c.AttachedRigidbody is not { IsFree: true })
+        .ToList();
 
     private void Operate(RigHand? hand, ButtonState button, float scroll, RigPick? pick)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Physics.Geometry;
 
 namespace Engine.Interaction.Desktop;
 
@@ -59,6 +60,16 @@ public sealed class RigHand
 
     /// <summary>The nearest a carried object is held to the head when a solid surface stands right before it, metres.</summary>
     public const float NearestHold = 0.15f;
+
+    /// <summary>How finely the way out along the view is tried for solids a carried object would meet, metres.</summary>
+    private const float SweepStep = 0.01f;
+
+    /// <summary>
+    /// How far a carried object may graze into a solid beside the view ray, metres: as far as lets a package carried
+    /// low over a tray's front edge still be set down on it (a let-go object is moved out of solids, up onto the tray),
+    /// while most of it stays in sight.
+    /// </summary>
+    public const float GrazeDepth = 0.05f;
 
     private Vector3 _reachLocalPoint;
     private Vector3 _pushSurface;
@@ -145,16 +156,16 @@ public sealed class RigHand
 
     /// <summary>
     /// What the hand's touch sphere may touch. Only a hand that acts touches: one that holds something touches
-    /// whatever it meets; one that pushes only the zone it was aimed at, so that it presses one button, not the
-    /// neighbour its push goes on into; one on its way to take hold of something touches nothing (a card lying in its
-    /// slit is reached for past the slit's eject button); a resting hand, carried along by the walking learner,
-    /// touches nothing.
+    /// whatever it meets but what is pushed (a button: a card carried up to a panel with the wheel presses nothing);
+    /// one that pushes only the zone it was aimed at, so that it presses one button, not the neighbour its push goes
+    /// on into; one on its way to take hold of something touches nothing (a card lying in its slit is reached for past
+    /// the slit's eject button); a resting hand, carried along by the walking learner, touches nothing.
     /// </summary>
     private bool Touches(Collider other) => State switch
     {
         RigHandState.Idle or RigHandState.Reaching => false,
         RigHandState.Poking => other == _pushZone,
-        _ => true,
+        _ => other.GetComponentInParent<IPushTarget>() is null,
     };
 
     internal void Scroll(float steps, float reach)
@@ -169,8 +180,10 @@ public sealed class RigHand
     /// Moves the hand one frame towards where its state wants it. <paramref name="solidAhead"/> is the distance of the
     /// first solid surface on the view ray, if any: a carried object is held before it, so that it does not vanish
     /// inside a box or a pedestal with the hand, and comes back to <see cref="HoldDistance"/> when the view leaves it.
+    /// A carried object is also held short of the first of <paramref name="solids"/> that its own boxes would meet on
+    /// the way out along the view, so that one seen beside a tube's column or at a panel's edge does not sink into it.
     /// </summary>
-    internal void Update(Transform head, float dt, float? solidAhead = null)
+    internal void Update(Transform head, float dt, float? solidAhead = null, IReadOnlyList<BoxCollider>? solids = null)
     {
         var hand = Interactor.Transform;
         hand.Rotation = head.Rotation;
@@ -185,7 +198,7 @@ public sealed class RigHand
                 goto default;
             case RigHandState.Holding:
                 hand.Position = VectorMath.MoveTowards(hand.Position,
-                    RigHingeAim.HoldPoint(Interactor, head, CarryDistance(hand, head.Forward, solidAhead)), MoveSpeed * dt);
+                    RigHingeAim.HoldPoint(Interactor, head, CarryDistance(hand, head, solidAhead, solids)), MoveSpeed * dt);
                 break;
             case RigHandState.Poking:
                 UpdatePush(hand, dt);
@@ -197,25 +210,93 @@ public sealed class RigHand
     }
 
     // A lever's handle swings after the hand wherever it is; a carried object stops short of the surface ahead by
-    // as far as it reaches beyond the hand along the view.
-    private float CarryDistance(Transform hand, Vector3 forward, float? solidAhead)
+    // as far as it reaches beyond the hand along the view, and short of any solid its boxes would meet on the way.
+    private float CarryDistance(Transform hand, Transform head, float? solidAhead, IReadOnlyList<BoxCollider>? solids)
     {
-        if (solidAhead is not { } surface || Interactor.InteractablesSelected is not [{ Hinge: null } held, ..])
+        if (Interactor.InteractablesSelected is not [{ Hinge: null } held, ..])
         {
             return HoldDistance;
         }
 
-        var beyondHand = 0f;
-        foreach (var box in held.SceneObject.GetComponentsInChildren<BoxCollider>())
+        var forward = head.Forward;
+        var own = held.SceneObject.GetComponentsInChildren<BoxCollider>().Where(b => b.IsLive && !b.IsTrigger)
+            .Select(b => b.WorldBox).ToList();
+        var distance = HoldDistance;
+        if (solidAhead is { } surface)
         {
-            if (box.IsLive && !box.IsTrigger)
+            var beyondHand = 0f;
+            foreach (var shape in own)
             {
-                var shape = box.WorldBox;
                 beyondHand = MathF.Max(beyondHand, Vector3.Dot(shape.Center - hand.Position, forward) + shape.ProjectedRadius(forward));
+            }
+
+            distance = MathF.Min(HoldDistance, MathF.Max(NearestHold, surface - beyondHand - HoldClearance));
+        }
+
+        return solids is null || own.Count == 0 ? distance : ClearOf(solids, own, hand.Position, head.Position, forward, distance);
+    }
+
+    /// <summary>
+    /// The farthest hold distance up to <paramref name="farthest"/> at which the carried boxes, moved out from the head
+    /// along the view, overlap none of <paramref name="solids"/> on the way: tried a centimetre at a time, since a box
+    /// may meet a solid beside the view ray long before the ray meets anything.
+    /// </summary>
+    private static float ClearOf(IReadOnlyList<BoxCollider> solids, List<OrientedBox> own, Vector3 hand, Vector3 head,
+        Vector3 forward, float farthest)
+    {
+        if (farthest <= NearestHold)
+        {
+            return farthest;
+        }
+
+        // Only solids near the path can be met.
+        var near = head + (forward * NearestHold);
+        var far = head + (forward * farthest);
+        var itemReach = own.Max(b => Vector3.Distance(b.Center, hand) + b.HalfExtents.Length());
+        var met = new List<OrientedBox>();
+        foreach (var solid in solids)
+        {
+            var box = solid.WorldBox;
+            if (DistanceToSegment(box.Center, near, far) < itemReach + box.HalfExtents.Length())
+            {
+                met.Add(box);
             }
         }
 
-        return MathF.Min(HoldDistance, MathF.Max(NearestHold, surface - beyondHand - HoldClearance));
+        if (met.Count == 0)
+        {
+            return farthest;
+        }
+
+        var steps = (int)MathF.Ceiling((farthest - NearestHold) / SweepStep);
+        var clear = NearestHold;
+        for (var step = 0; step <= steps; step++)
+        {
+            var distance = MathF.Min(farthest, NearestHold + (step * SweepStep));
+            var shift = head + (forward * distance) - hand;
+            foreach (var box in own)
+            {
+                var moved = box with { Center = box.Center + shift };
+                foreach (var solid in met)
+                {
+                    if (Penetration.Test(moved, solid, out var push) && push.LengthSquared() > GrazeDepth * GrazeDepth)
+                    {
+                        return clear;
+                    }
+                }
+            }
+
+            clear = distance;
+        }
+
+        return farthest;
+    }
+
+    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var t = Math.Clamp(Vector3.Dot(point - from, along) / MathF.Max(along.LengthSquared(), 1e-8f), 0f, 1f);
+        return Vector3.Distance(point, from + (along * t));
     }
 
     private void UpdateReach(Transform hand, float dt)

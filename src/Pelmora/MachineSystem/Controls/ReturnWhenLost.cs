@@ -4,6 +4,7 @@ using Engine.Interaction.Desktop;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Physics;
+using Engine.Physics.Geometry;
 using Engine.Timing;
 
 namespace Pelmora.MachineSystem.Controls;
@@ -21,8 +22,8 @@ public interface IItemHome
 /// <summary>
 /// Sends an emitted package or an ejected card back to its <see cref="Home"/> when the learner can no longer take
 /// it: it fell below the floor or left the room, or it has lain still for <see cref="StillSeconds"/> where no view
-/// ray from a place the learner can stand, in sight of where they stand now, reaches it (a narrow gap between
-/// pedestals, the floor behind one). Only a free item is checked:
+/// ray from a place the learner can stand and get to straight from where they stand now reaches it (a narrow gap
+/// between pedestals, the floor behind one or behind a unit's panel). Only a free item is checked:
 /// not one that is held or moved by a tube or a slit. Each return is logged.
 /// </summary>
 public class ReturnWhenLost : Component
@@ -37,6 +38,9 @@ public class ReturnWhenLost : Component
     private const float StillSpeed = 0.02f;
 
     private static readonly float[] StandingDistances = [0.4f, 0.8f, 1.2f, 1.6f];
+
+    /// <summary>How finely the way from the learner to a place is tried for solids, metres.</summary>
+    private const float WaySampleStep = 0.1f;
     private const int StandingDirections = 16;
 
     private float _stillFor;
@@ -129,7 +133,7 @@ public class ReturnWhenLost : Component
                 }
 
                 var head = feet + new Vector3(0f, DesktopRig.EyeHeight, 0f);
-                if (learner is { } eye && !InLearnersSight(eye, head, rig!.Transform))
+                if (learner is { } eye && !InLearnersSight(eye, head, solids, rig!.Transform))
                 {
                     continue;
                 }
@@ -145,31 +149,42 @@ public class ReturnWhenLost : Component
     }
 
     /// <summary>
-    /// Whether the learner, from where they stand, sees the place at eye height: a place that only a walk behind a
-    /// unit's panel would get to (the narrow floor behind a pedestal) is no place the learner stands.
+    /// Whether the learner, from where they stand, could get to the place: a body-wide way at eye height leads there
+    /// straight, over pedestals and tubes but not through a panel or the gap between two panels, which the eye sees
+    /// through and no learner passes. A place that only a walk behind a unit's panel would get to (the narrow floor
+    /// behind a pedestal, the floor outside the units) is no place the learner stands.
     /// </summary>
-    private static bool InLearnersSight(Vector3 eye, Vector3 place, Transform learner)
+    private static bool InLearnersSight(Vector3 eye, Vector3 place, List<BoxCollider> solids, Transform learner)
     {
-        var origin = eye;
-        for (var passed = 0; passed < 6; passed++)
+        var way = place - eye;
+        var length = way.Length();
+        if (length < 1e-3f)
         {
-            var ray = place - origin;
-            var length = ray.Length();
-            if (length < 1e-3f || !Physics.Raycast(origin, ray, length, out var hit, hitTriggers: false))
-            {
-                return true;
-            }
+            return true;
+        }
 
-            // The learner's own body and loose things (other packages and cards) are no walls.
-            if (!hit.Collider.Transform.IsChildOf(learner) && hit.Collider.AttachedRigidbody is not { IsKinematic: false })
+        // The learner's own body is no wall; loose things (other packages and cards) are not among the solids.
+        var radius = DesktopRig.BodyRadius;
+        var near = solids.Where(s => !s.Transform.IsChildOf(learner) && DistanceToSegment(s.WorldBox.Center, eye, place)
+            < s.WorldBox.HalfExtents.Length() + radius).Select(s => s.WorldBox).ToList();
+        var steps = (int)MathF.Ceiling(length / WaySampleStep);
+        for (var step = 0; step <= steps; step++)
+        {
+            var body = new Sphere(eye + (way * (step / (float)steps)), radius);
+            if (near.Any(box => Penetration.Test(body, box, out _)))
             {
                 return false;
             }
-
-            origin = hit.Point + (Vector3.Normalize(ray) * 0.01f);
         }
 
         return true;
+    }
+
+    private static float DistanceToSegment(Vector3 point, Vector3 from, Vector3 to)
+    {
+        var along = to - from;
+        var t = Math.Clamp(Vector3.Dot(point - from, along) / MathF.Max(along.LengthSquared(), 1e-8f), 0f, 1f);
+        return Vector3.Distance(point, from + (along * t));
     }
 
     private bool Sees(Vector3 head, Vector3 target, float reach)

@@ -137,11 +137,15 @@ public sealed class ReturnWhenLostTests : IDisposable
     }
 
     /// <summary>
-    /// A card let go behind the RAM's slit pedestal lies on the floor between it and the unit's panel: no place the
-    /// learner stands in sight of sees it, so it goes back to the slit that ejected it.
+    /// A card let go behind the RAM's slit pedestal lies on the floor between it and the unit's panel, one let go
+    /// behind the program counter's panel lies outside the learner's space, seen only through the narrow gap between
+    /// two panels where no learner passes: no place the learner can get to sees it, so it goes back to the slit that
+    /// ejected it.
     /// </summary>
-    [Fact]
-    public void A_card_let_go_behind_the_rams_slit_pedestal_goes_back()
+    [Theory]
+    [InlineData("behind the ram's slit pedestal")]
+    [InlineData("behind the program counter's panel")]
+    public void A_card_let_go_behind_a_unit_goes_back(string where)
     {
         var slit = _machine.ProgramCounter.CardSlit;
         slit.SpawnPunchCard(5);
@@ -152,7 +156,10 @@ public sealed class ReturnWhenLostTests : IDisposable
         Assert.True(_hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
         var ramSlit = _machine.Ram.AddressSlit.Transform.Position;
 
-        Carry(card.SceneObject, new Vector3(ramSlit.X, 0.05f, ramSlit.Z + 0.25f));
+        // The program counter's panel stands 0.24 to 0.3 m behind its station's origin.
+        var spot = where == "behind the ram's slit pedestal" ? new Vector3(ramSlit.X, 0.05f, ramSlit.Z + 0.25f)
+            : _machine.ProgramCounter.Unit.Transform.TransformPoint(new Vector3(0f, 0.05f, 0.45f));
+        Carry(card.SceneObject, spot);
         _host.RunFor(6);
 
         Assert.Contains(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back to PC Card Slit", StringComparison.Ordinal));
