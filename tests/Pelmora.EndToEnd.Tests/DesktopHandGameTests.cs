@@ -28,11 +28,7 @@ public sealed class DesktopHandGameTests
         var toDo = MetaModelManager.Instance!.MistakeModule!.ToDoList;
         var finished = false;
         GameManager.Instance!.GameFinished.AddListener(() => finished = true);
-        var hands = new RigHands(rig,
-            (dx, dy) => host.Input.MousePosition += new Vector3(dx, dy, 0f),
-            down => host.Input.SetMouseButton(0, down),
-            away => host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
-            frames => host.Step(frames));
+        var hands = RigHands.On(host, rig);
 
         var player = new WalkInPlayer(WalkInLookup.Find(), hands);
         while (toDo.Count > 1)
@@ -67,11 +63,7 @@ public sealed class DesktopHandGameTests
         }
 
         Assert.NotEqual(NeumannMetaModel.MicroInstruction.PcToAb, toDo[0]);
-        var hands = new RigHands(rig,
-            (dx, dy) => host.Input.MousePosition += new Vector3(dx, dy, 0f),
-            down => host.Input.SetMouseButton(0, down),
-            away => host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
-            frames => host.Step(frames));
+        var hands = RigHands.On(host, rig);
 
         new WalkInPlayer(WalkInLookup.Find(), hands).PlayToTheEnd(toDo);
 

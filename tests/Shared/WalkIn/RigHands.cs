@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Interaction;
 using Engine.Interaction.Desktop;
 using Engine.Mathematics;
@@ -21,6 +22,13 @@ public sealed class RigHands(DesktopRig rig, Action<int, int> moveBy, Action<boo
     : ILearnerHands
 {
     private const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The rig's hands worked through <paramref name="host"/>'s own pointer, wheel and frames.</summary>
+    public static RigHands On(HeadlessHost host, DesktopRig rig) => new(rig,
+        (dx, dy) => host.Input.MousePosition += new Vector3(dx, dy, 0f),
+        down => host.Input.SetMouseButton(0, down),
+        away => host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
+        frames => host.Step(frames));
 
     public GrabInteractable? Held => rig.RightHand?.State == RigHandState.Holding
         ? rig.RightHand.Interactor.InteractablesSelected.FirstOrDefault()

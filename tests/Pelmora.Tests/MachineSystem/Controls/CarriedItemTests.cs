@@ -28,9 +28,7 @@ public sealed class CarriedItemTests : IDisposable
         _host.LoadScene(PelmoraScenes.GameLarge);
         _host.Step();
         _rig = World.FindFirst<DesktopRig>()!;
-        _hands = new RigHands(_rig, (dx, dy) => _host.Input.MousePosition += new Vector3(dx, dy, 0f),
-            down => _host.Input.SetMouseButton(0, down), away => _host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
-            frames => _host.Step(frames));
+        _hands = RigHands.On(_host, _rig);
         _machine = WalkInLookup.Find();
     }
 

@@ -30,9 +30,7 @@ public sealed class DesktopHandGrabTests
         host.LoadScene(PelmoraScenes.GameSmall);
         host.Step();
         var rig = World.FindFirst<DesktopRig>()!;
-        var hands = new RigHands(rig, (dx, dy) => host.Input.MousePosition += new Vector3(dx, dy, 0f),
-            down => host.Input.SetMouseButton(0, down), away => host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
-            frames => host.Step(frames));
+        var hands = RigHands.On(host, rig);
         var slit = WalkInLookup.Find().ProgramCounter.CardSlit;
         slit.SpawnPunchCard(5);
         host.RunFor(1.5);

@@ -174,9 +174,7 @@ public sealed class ReturnWhenLostTests : IDisposable
     public void A_package_let_go_over_the_tray_while_the_view_turns_stays_on_the_tray()
     {
         var rig = World.FindFirst<DesktopRig>()!;
-        var hands = new RigHands(rig, (dx, dy) => _host.Input.MousePosition += new Vector3(dx, dy, 0f),
-            down => _host.Input.SetMouseButton(0, down), away => _host.Input.Scroll(new Vector2(0f, away ? 1f : -1f)),
-            frames => _host.Step(frames));
+        var hands = RigHands.On(_host, rig);
         var tube = _machine.Ram.Tube;
         tube.ActivateOutput(new NPackage(1, 5));
         _host.RunFor(1.5);
