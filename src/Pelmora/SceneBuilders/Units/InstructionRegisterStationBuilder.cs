@@ -204,8 +204,11 @@ public static class InstructionRegisterStationBuilder
 
     private static CardSlitController BuildSlit(SceneObject root)
     {
-        var pedestalSize = new Vector3(CardSlitBuilder.HousingSize.X + 0.04f, SlitPosition.Y, CardSlitBuilder.HousingSize.Z + 0.04f);
-        ControlKit.Block("Slit Pedestal", root, new Vector3(SlitPosition.X, SlitPosition.Y / 2f, SlitPosition.Z), pedestalSize, TrayMaterial);
+        // Reaching back to the panel, so that no card dropped behind the pedestal lies in a gap out of the hands' reach.
+        var pedestalFront = SlitPosition.Z - ((CardSlitBuilder.HousingSize.Z + 0.04f) / 2f);
+        var pedestalSize = new Vector3(CardSlitBuilder.HousingSize.X + 0.04f, SlitPosition.Y, PanelFront - pedestalFront);
+        ControlKit.Block("Slit Pedestal", root, new Vector3(SlitPosition.X, SlitPosition.Y / 2f, (pedestalFront + PanelFront) / 2f),
+            pedestalSize, TrayMaterial);
         return CardSlitBuilder.Build("INS Card Slit", root, SlitPosition, isOutput: true, MicroInstruction.InsToAb);
     }
 }

@@ -36,11 +36,15 @@ internal static class PcRamStationParts
         SceneKit.Label("Caption", new Vector3(0f, PanelSize.Y - 0.12f, PanelFront - 0.02f), caption, 0.08f, CaptionColor, root);
     }
 
-    /// <summary>A solid block from the floor to <see cref="SlitFloor"/>, centred under <paramref name="position"/>.</summary>
+    /// <summary>
+    /// A solid block from the floor to <see cref="SlitFloor"/> under <paramref name="position"/>, reaching back to the
+    /// panel: a card dropped between a pedestal and the panel would lie in a gap that the hands reach only after a walk.
+    /// </summary>
     public static void SlitPedestal(SceneObject root, Vector3 position)
     {
-        var size = new Vector3(CardSlitBuilder.HousingSize.X + 0.08f, SlitFloor, CardSlitBuilder.HousingSize.Z + 0.12f);
-        ControlKit.Block("Slit Pedestal", root, new Vector3(position.X, SlitFloor / 2f, position.Z), size, PedestalMaterial);
+        var front = position.Z - ((CardSlitBuilder.HousingSize.Z + 0.12f) / 2f);
+        var size = new Vector3(CardSlitBuilder.HousingSize.X + 0.08f, SlitFloor, PanelFront - front);
+        ControlKit.Block("Slit Pedestal", root, new Vector3(position.X, SlitFloor / 2f, (front + PanelFront) / 2f), size, PedestalMaterial);
     }
 
     /// <summary>A caption on the panel, 0.045 m tall.</summary>

@@ -12,6 +12,7 @@ using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.MachineSystem.Controls.Packages;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Controls;
+using Pelmora.SceneBuilders.Units;
 using Pelmora.Testing.WalkIn;
 using Pelmora.Tests.Support;
 
@@ -137,13 +138,11 @@ public sealed class ReturnWhenLostTests : IDisposable
     }
 
     /// <summary>
-    /// A card let go behind the RAM's slit pedestal lies on the floor between it and the unit's panel, one let go
-    /// behind the program counter's panel lies outside the learner's space, seen only through the narrow gap between
-    /// two panels where no learner passes: no place the learner can get to sees it, so it goes back to the slit that
-    /// ejected it.
+    /// A card let go behind the program counter's panel lies outside the learner's space, seen only through the narrow
+    /// gap between two panels where no learner passes: no place the learner can get to sees it, so it goes back to the
+    /// slit that ejected it.
     /// </summary>
     [Theory]
-    [InlineData("behind the ram's slit pedestal")]
     [InlineData("behind the program counter's panel")]
     public void A_card_let_go_behind_a_unit_goes_back(string where)
     {
@@ -154,16 +153,43 @@ public sealed class ReturnWhenLostTests : IDisposable
         _hand.Position = card.Transform.Position;
         _host.Step();
         Assert.True(_hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
-        var ramSlit = _machine.Ram.AddressSlit.Transform.Position;
+        Assert.Equal("behind the program counter's panel", where);
 
         // The program counter's panel stands 0.24 to 0.3 m behind its station's origin.
-        var spot = where == "behind the ram's slit pedestal" ? new Vector3(ramSlit.X, 0.05f, ramSlit.Z + 0.25f)
-            : _machine.ProgramCounter.Unit.Transform.TransformPoint(new Vector3(0f, 0.05f, 0.45f));
+        var spot = _machine.ProgramCounter.Unit.Transform.TransformPoint(new Vector3(0f, 0.05f, 0.45f));
         Carry(card.SceneObject, spot);
         _host.RunFor(6);
 
         Assert.Contains(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back to PC Card Slit", StringComparison.Ordinal));
         Assert.NotNull(slit.currentPunchCardChild); // a card lies ready in the slit again
+    }
+
+    /// <summary>
+    /// The slits' pedestals reach back to their units' panels: a card let go over the back of one lands on its top,
+    /// where the hands reach it from where the learner stands, instead of in a gap between pedestal and panel.
+    /// </summary>
+    [Theory]
+    [InlineData("program counter")]
+    [InlineData("ram")]
+    public void A_card_let_go_over_the_back_of_a_slit_pedestal_lands_on_its_top(string unit)
+    {
+        var slit = _machine.ProgramCounter.CardSlit;
+        slit.SpawnPunchCard(5);
+        _host.RunFor(1.5);
+        var card = slit.currentPunchCardChild!;
+        _hand.Position = card.Transform.Position;
+        _host.Step();
+        Assert.True(_hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
+        var (station, slitAt) = unit == "ram"
+            ? (_machine.Ram.Unit.Transform, RamStationBuilder.SlitPosition)
+            : (_machine.ProgramCounter.Unit.Transform, ProgramCounterStationBuilder.SlitPosition);
+
+        // Beside the slit's housing, above where the pedestal met the floor 0.2 m before the panel.
+        Carry(card.SceneObject, station.TransformPoint(new Vector3(slitAt.X + 0.1f, slitAt.Y + 0.1f, 0.17f)));
+        _host.RunFor(6);
+
+        Assert.True(card.Transform.Position.Y > slitAt.Y - 0.05f, $"the card fell to {card.Transform.Position}");
+        Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
     }
 
     /// <summary>
