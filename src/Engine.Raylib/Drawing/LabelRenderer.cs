@@ -103,7 +103,7 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
         var pixels = label.FontSize * label.Transform.LossyScale.Y * placed.PixelsPerUnit;
         if (Readable(pixels, view))
         {
-            _items.Add(new WorldText(placed.Depth, label.Bold ? "<b>" + label.Text + "</b>" : label.Text, null, label.FontSize, pixels, label.Color, TextAlignment.Center,
+            _items.Add(new WorldText(placed.Depth, label.DrawnText, null, label.FontSize, pixels, label.Color, TextAlignment.Center,
                 placed.Placement.Scaled(pixels / label.FontSize), label.Outline));
         }
     }

@@ -10,11 +10,16 @@ namespace Engine.Presentation;
 public sealed class TextLabel : Component
 {
     private string _text = string.Empty;
+    private string? _boldText;
 
     public string Text
     {
         get => _text;
-        set => _text = value ?? string.Empty;
+        set
+        {
+            _text = value ?? string.Empty;
+            _boldText = null;
+        }
     }
 
     public Color Color { get; set; } = Color.White;
@@ -30,6 +35,9 @@ public sealed class TextLabel : Component
 
     /// <summary>Height of one line in world units.</summary>
     public float FontSize { get; set; } = 0.2f;
+
+    /// <summary>The text as it is drawn: in "&lt;b&gt;…&lt;/b&gt;" while <see cref="Bold"/>, made once per text, not per frame.</summary>
+    public string DrawnText => Bold ? _boldText ??= "<b>" + _text + "</b>" : _text;
 
     /// <summary>The text without its markup, as a reader sees it.</summary>
     public string PlainText => RichText.Strip(_text);
