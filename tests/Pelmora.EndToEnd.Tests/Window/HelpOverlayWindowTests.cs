@@ -32,12 +32,27 @@ public sealed class HelpOverlayWindowTests
         { PelmoraScenes.GameSmall, "eject button" },
     };
 
+    /// <summary>Views of the game after the list folded to its one line, where captions and displays sweep through the top right.</summary>
+    public static TheoryData<string> FoldedLooks => new()
+    {
+        "ahead", "instruction register", "ram", "accumulator", "program counter", "ram lever", "ins lever", "eject button",
+    };
+
     [WindowTheory]
     [MemberData(nameof(FirstLooks))]
-    public void The_list_of_controls_hides_no_text_in_the_world_before_the_first_act(int scene, string look)
+    public void The_list_of_controls_hides_no_text_in_the_world_before_the_first_act(int scene, string look) =>
+        HidesNoText(scene, look, folded: false);
+
+    [WindowTheory]
+    [MemberData(nameof(FoldedLooks))]
+    public void The_folded_line_of_the_list_hides_no_text_in_the_world(string look) =>
+        HidesNoText(PelmoraScenes.GameSmall, look, folded: true);
+
+    private static void HidesNoText(int scene, string look, bool folded)
     {
         ControlsWindow.Run("Pelmora help test", PelmoraScenes.Register(new SceneRegistry()), scene, controls =>
         {
+            controls.Rig.ShowHelp = !folded;
             if (Target(look) is { } target)
             {
                 controls.LookAt(target);
@@ -54,22 +69,25 @@ public sealed class HelpOverlayWindowTests
                 last = now;
                 return rest >= 10;
             }, 240);
-            Assert.True(controls.Rig.ShowHelp, "The list of controls folded away before any act.");
-            var name = $"help-{scene}-{look.Replace(' ', '-')}";
+            Assert.True(controls.Rig.ShowHelp != folded, "The list of controls folded away before any act.");
+            var name = $"help-{scene}-{(folded ? "folded-" : "")}{look.Replace(' ', '-')}";
             controls.Screenshot(name);
-            var help = World.FindAll<UiImage>().Single(i => i.Name == "Backdrop" && i.Transform.Parent?.SceneObject.Name == "DesktopRig Help").Rect;
+            var panel = folded ? "DesktopRig Help Hint" : "DesktopRig Help";
+            var shown = World.FindAll<UiImage>().Single(i => i.Name == "Backdrop" && i.Transform.Parent?.SceneObject.Name == panel);
+            var help = shown.Rect;
+            var shownText = shown.Transform.Parent!.SceneObject.GetComponentsInChildren<UiText>().Single();
 
             // The texts in the world are what differs between the view without the list and the same view without them.
             // The fairy flutters from frame to frame, so she is out of both pictures: her wings are no text.
             var fairy = World.FindFirst<FairyController>()?.SceneObject;
             fairy?.SetActive(false);
-            controls.Rig.ShowHelp = false;
+            (shown.Enabled, shownText.Enabled) = (false, false);
             var withTexts = controls.Screenshot(name + "-without-help");
             var labels = World.FindAll<TextLabel>().Where(l => l.Enabled).ToList();
             labels.ForEach(l => l.Enabled = false);
             var withoutTexts = controls.Screenshot(name + "-without-texts");
             labels.ForEach(l => l.Enabled = true);
-            controls.Rig.ShowHelp = true;
+            (shown.Enabled, shownText.Enabled) = (true, true);
             fairy?.SetActive(true);
 
             var hidden = 0;
@@ -85,7 +103,7 @@ public sealed class HelpOverlayWindowTests
                 }
             }
 
-            Assert.True(hidden < 10, $"The list of controls in the {controls.Rig.HelpCorner} corner hides {hidden} pixels of texts in the world (see {name}.png).");
+            Assert.True(hidden < 10, $"{panel} hides {hidden} pixels of texts in the world (see {name}.png).");
         });
     }
 
@@ -96,6 +114,10 @@ public sealed class HelpOverlayWindowTests
         "program counter" => WalkInLookup.Find().ProgramCounter.Unit.Transform.Position + new Vector3(0f, 1.4f, 0f),
         "instruction register" => WalkInLookup.Find().InstructionRegister.Unit.Transform.Position + new Vector3(0f, 1.4f, 0f),
         "eject button" => WalkInLookup.Find().ProgramCounter.CardSlit.EjectButton!.Transform.Position,
+        "ram" => WalkInLookup.Find().Ram.Unit.Transform.Position + new Vector3(0f, 1.4f, 0f),
+        "accumulator" => WalkInLookup.Find().Accumulator.Unit.Transform.Position + new Vector3(0f, 1.4f, 0f),
+        "ram lever" => WalkInLookup.Find().Ram.Lever.Transform.Position,
+        "ins lever" => WalkInLookup.Find().InstructionRegister.InputLever.Transform.Position,
         _ => null,
     };
 }

@@ -19,9 +19,12 @@ public sealed partial class DesktopRig
     private const int HelpPlacementFrames = 5;
     private readonly RigHighlight _highlight = new();
     private readonly RigHelpPlacement _helpPlacement = new();
+    private readonly RigHelpPlacement _hintPlacement = new();
     private int _helpPlacementCountdown;
     private UiImage? _helpBackdrop;
     private UiText? _helpText;
+    private UiImage? _hintBackdrop;
+    private UiText? _hintText;
     private SceneObject? _helpPanel;
     private SceneObject? _helpHint;
     private SceneObject? _reachNote;
@@ -54,14 +57,14 @@ public sealed partial class DesktopRig
     public UiAnchor HelpCorner => _helpPlacement.Corner;
 
     /// <summary>
-    /// Screen-overlay canvases: the list of controls, shown while <see cref="ShowHelp"/> in a corner where it hides
-    /// no text (the top right while that is clear), and the one line in the top-right corner that says how to bring
-    /// it back, shown while it is folded away.
+    /// Screen-overlay canvases: the list of controls, shown while <see cref="ShowHelp"/>, and the one line that says
+    /// how to bring it back, shown while it is folded away; each stands in a corner where it hides no text (the top
+    /// right while that is clear).
     /// </summary>
     private void BuildHelpPanel()
     {
         (_helpPanel, _helpBackdrop, _helpText) = HelpCanvas("DesktopRig Help", "Help Text", HelpText, HelpWidth, HelpLines.Count);
-        (_helpHint, _, _) = HelpCanvas("DesktopRig Help Hint", "Help Hint Text", HelpHintText, HelpHintWidth, 1);
+        (_helpHint, _hintBackdrop, _hintText) = HelpCanvas("DesktopRig Help Hint", "Help Hint Text", HelpHintText, HelpHintWidth, 1);
         BuildReachNote();
     }
 
@@ -112,19 +115,23 @@ public sealed partial class DesktopRig
         text.Place(corner, new Vector2(right, up) * (HelpMargin + HelpPadding), text.Size);
     }
 
-    // While the list stands over the view, it moves out of the way of the texts that the learner's look brings under it.
+    // The list, or its one line while it is folded, moves out of the way of the texts that the learner's look
+    // brings under it.
     private void KeepHelpClear()
     {
-        if (!ShowHelp || _helpPanel is not { IsAlive: true } || _helpBackdrop is null || _helpText is null
+        var (panel, backdrop, text, placement) = ShowHelp
+            ? (_helpPanel, _helpBackdrop, _helpText, _helpPlacement)
+            : (_helpHint, _hintBackdrop, _hintText, _hintPlacement);
+        if (panel is not { IsAlive: true } || backdrop is null || text is null
             || Head?.SceneObject.GetComponent<Camera>() is not { } camera || --_helpPlacementCountdown > 0)
         {
             return;
         }
 
         _helpPlacementCountdown = HelpPlacementFrames;
-        if (_helpPlacement.Update(camera, _helpPanel.GetComponent<Canvas>()!, _helpBackdrop.Size, HelpMargin))
+        if (placement.Update(camera, panel.GetComponent<Canvas>()!, backdrop.Size, HelpMargin))
         {
-            PlaceInCorner(_helpBackdrop, _helpText, _helpPlacement.Corner);
+            PlaceInCorner(backdrop, text, placement.Corner);
         }
     }
 
