@@ -142,18 +142,10 @@ public sealed class ReturnWhenLostTests : IDisposable
     /// gap between two panels where no learner passes: no place the learner can get to sees it, so it goes back to the
     /// slit that ejected it.
     /// </summary>
-    [Theory]
-    [InlineData("behind the program counter's panel")]
-    public void A_card_let_go_behind_a_unit_goes_back(string where)
+    [Fact]
+    public void A_card_let_go_behind_a_unit_goes_back()
     {
-        var slit = _machine.ProgramCounter.CardSlit;
-        slit.SpawnPunchCard(5);
-        _host.RunFor(1.5);
-        var card = slit.currentPunchCardChild!;
-        _hand.Position = card.Transform.Position;
-        _host.Step();
-        Assert.True(_hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
-        Assert.Equal("behind the program counter's panel", where);
+        var (slit, card) = TakeEjectedProgramCounterCard();
 
         // The program counter's panel stands 0.24 to 0.3 m behind its station's origin.
         var spot = _machine.ProgramCounter.Unit.Transform.TransformPoint(new Vector3(0f, 0.05f, 0.45f));
@@ -173,13 +165,7 @@ public sealed class ReturnWhenLostTests : IDisposable
     [InlineData("ram")]
     public void A_card_let_go_over_the_back_of_a_slit_pedestal_lands_on_its_top(string unit)
     {
-        var slit = _machine.ProgramCounter.CardSlit;
-        slit.SpawnPunchCard(5);
-        _host.RunFor(1.5);
-        var card = slit.currentPunchCardChild!;
-        _hand.Position = card.Transform.Position;
-        _host.Step();
-        Assert.True(_hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
+        var (_, card) = TakeEjectedProgramCounterCard();
         var (station, slitAt) = unit == "ram"
             ? (_machine.Ram.Unit.Transform, RamStationBuilder.SlitPosition)
             : (_machine.ProgramCounter.Unit.Transform, ProgramCounterStationBuilder.SlitPosition);
@@ -190,6 +176,19 @@ public sealed class ReturnWhenLostTests : IDisposable
 
         Assert.True(card.Transform.Position.Y > slitAt.Y - 0.05f, $"the card fell to {card.Transform.Position}");
         Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
+    }
+
+    /// <summary>The program counter's slit ejects a card, and the test hand takes it.</summary>
+    private (CardSlitController Slit, PunchCardController Card) TakeEjectedProgramCounterCard()
+    {
+        var slit = _machine.ProgramCounter.CardSlit;
+        slit.SpawnPunchCard(5);
+        _host.RunFor(1.5);
+        var card = slit.currentPunchCardChild!;
+        _hand.Position = card.Transform.Position;
+        _host.Step();
+        Assert.True(_hand.Interactor.Select(card.GetComponent<GrabInteractable>()!));
+        return (slit, card);
     }
 
     /// <summary>
