@@ -207,12 +207,10 @@ public sealed partial class DesktopRig : Component
     }
 
     /// <summary>
-    /// The solid boxes a carried object is kept out of: scenery and parts that code or joints move, not the rig's own,
-    /// not what it carries, and not loose objects, which would only be pushed aside.
+    /// The solid boxes a carried object is kept out of: the walk's obstacles (loose objects would only be pushed
+    /// aside), as boxes.
     /// </summary>
-    private List<BoxCollider> CarrySolids() => World.FindAll<BoxCollider>()
-        .Where(c => c.IsLive && !c.IsTrigger && !_isIgnored!(c) && c.AttachedRigidbody is not { IsFree: true })
-        .ToList();
+    private List<BoxCollider> CarrySolids() => Solids<BoxCollider>().ToList();
 
     private void Operate(RigHand? hand, ButtonState button, float scroll, RigPick? pick)
     {
@@ -273,9 +271,12 @@ public sealed partial class DesktopRig : Component
     public static bool BodyFits(Vector3 feet, IReadOnlyList<Collider> obstacles) => RigWalker.Fits(feet, obstacles);
 
     /// <summary>Solid colliders that stop the walker: not the rig's own, not loose or carried objects.</summary>
-    private List<Collider> Obstacles() => World.FindAll<Collider>()
-        .Where(c => c.IsLive && !c.IsTrigger && !IsIgnored(c) && c.AttachedRigidbody is not { IsFree: true })
-        .ToList();
+    private List<Collider> Obstacles() => Solids<Collider>().ToList();
+
+    /// <summary>Scenery and parts that code or joints move: not the rig's own, not what it carries, not loose objects.</summary>
+    private IEnumerable<T> Solids<T>()
+        where T : Collider => World.FindAll<T>()
+        .Where(c => c.IsLive && !c.IsTrigger && !IsIgnored(c) && c.AttachedRigidbody is not { IsFree: true });
 
     // Made once: a method group passed anew each frame would be a new delegate each frame.
     private Func<Collider, bool>? _isIgnored;
