@@ -33,10 +33,16 @@ public sealed class RecordStoreAnswerTests(ITestOutputHelper output) : IDisposab
         return (rig, store);
     }
 
+    /// <summary>
+    /// A store that answers with the status and body, its length given. Without a length the listener sends the
+    /// answer in chunks, and a write of no bytes then ends the body early: the closing end that follows reaches the
+    /// next request on the kept-alive connection as the start of its answer.
+    /// </summary>
     private static Func<HttpListenerContext, Task> Answer(int status, string body) => async context =>
     {
         context.Response.StatusCode = status;
         var bytes = Encoding.UTF8.GetBytes(body);
+        context.Response.ContentLength64 = bytes.Length;
         await context.Response.OutputStream.WriteAsync(bytes);
     };
 
@@ -137,13 +143,25 @@ public sealed class RecordStoreAnswerTests(ITestOutputHelper output) : IDisposab
         });
         var (rig, store) = Rig(server.Address);
         using var _ = rig;
+        var sent = 0;
+        store.OnSentStatement += (_, _) => Interlocked.Increment(ref sent);
 
         rig.Behaviour.Poke("a");
 
-        var delivered = Waiting.Until(() => store.QueuedStatementCount == 0 && !store.IsTransferring && ids.Count == 3);
-        Assert.True(delivered, $"{store.QueuedStatementCount} queued, transferring: {store.IsTransferring}, {ids.Count} posts; log: "
-            + string.Join(" | ", rig.Log.Lines()));
-        Assert.Single(ids.Distinct());
+        // Delivered is the event, not a moment with an empty queue: a failed try leaves the queue empty until it
+        // puts the statement back.
+        var delivered = Waiting.Until(() => Volatile.Read(ref sent) == 1 && store.QueuedStatementCount == 0);
+        Guid[] posted;
+        lock (ids)
+        {
+            posted = [.. ids];
+        }
+        var seen = $"{store.QueuedStatementCount} queued, transferring: {store.IsTransferring}, {posted.Length} posts; log: "
+            + string.Join(" | ", rig.Log.Lines());
+        Assert.True(delivered, seen);
+        Assert.True(posted.Length == 3, seen);
+        Assert.Single(posted.Distinct());
+        Assert.Equal(2, rig.Log.Messages(LogLevel.Error).Count(m => m == "[Kestrova]: Failed to send statement. Error code: Error (HTTP 502)"));
     }
 
     [Fact]

@@ -7,6 +7,10 @@ namespace Pelmora.Testing.RecordStore;
 /// A small HTTP server on 127.0.0.1 for fault injection: each request is answered by the given
 /// handler, which may also hold the answer back. Stops when disposed.
 /// </summary>
+/// <remarks>
+/// A handler that writes a body sets <c>ContentLength64</c> first: otherwise the answer goes out in chunks, and a
+/// write of no bytes ends it early, so that its real end reaches the next request on the kept-alive connection.
+/// </remarks>
 public sealed class LoopbackHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
