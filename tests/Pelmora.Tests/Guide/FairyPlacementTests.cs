@@ -26,7 +26,7 @@ namespace Pelmora.Tests.Guide;
 /// screen from where the learner stands, turned toward her: at every place she flies to (both hints of every
 /// control, the tutorial's steps, the idle place) neither she nor her bubble may cover the caption of the control
 /// she points at, a package waiting at a tube's mouth, a card standing in a slit, the micro-code board with its
-/// cursor, or a display.
+/// cursor, or a display; on her flights between a hint and where she waits she hides no package's word for long.
 /// </summary>
 public sealed class FairyPlacementTests
 {
@@ -239,6 +239,41 @@ public sealed class FairyPlacementTests
             {
                 faults.Add($"{name}: bubble lines {lineHeight:F0} px high, the bubble {plate!.Value.Right - plate.Value.Left:F0} px wide");
             }
+        }
+
+        // Her straight flights to each hint from where she waits and back after the praise (the tutorial's last
+        // fetch step is followed by the same flight): she may pass a package's word, never hide it for longer than a
+        // glance (it showed "Take 06" hidden for seconds on the way back from decoding).
+        var words = needed.Where(n => n.Name.StartsWith("package display word", StringComparison.Ordinal)).ToList();
+        var flights = World.FindAll<FeedbackFairyAction>().SelectMany(a => new[]
+        {
+            (From: fairy.IdlePosition!, To: a.Transform), (From: a.Transform, To: fairy.IdlePosition!), (From: a.Hint2Transform!, To: fairy.IdlePosition!),
+        });
+        fairy.AudioSource!.Stop();
+        fairy.FairyAnimator!.SetBool(FairyController.JumpingFlag, false);
+        foreach (var (from, to) in flights)
+        {
+            fairy.Transform.Position = from.Position;
+            fairy.CurrentTarget = to;
+            var frames = new Dictionary<string, int>();
+            for (var frame = 0; frame < 600 && !fairy.HasArrived; frame++)
+            {
+                host.Step();
+                view.LookAt(fairy.Transform.Position);
+                Box? figure = null;
+                foreach (var r in fairy.GetComponentsInChildren<MeshRenderer>())
+                {
+                    figure = Project(view, Corners(r)) is { } b ? figure?.Union(b) ?? b : figure;
+                }
+
+                foreach (var word in words.Where(w => w.OnScreen(view) is { } box && figure!.Value.Overlaps(box)).Select(w => w.Name).Distinct())
+                {
+                    frames[word] = frames.GetValueOrDefault(word) + 1;
+                }
+            }
+
+            faults.AddRange(frames.Where(f => f.Value / 60f > 0.15f)
+                .Select(f => $"flight {from.SceneObject.Name} -> {to.SceneObject.Name}: the fairy hides the {f.Key} for {f.Value / 60f:F2} s"));
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
