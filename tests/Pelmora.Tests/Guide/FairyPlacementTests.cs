@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Interaction.Desktop;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Presentation;
@@ -147,6 +148,13 @@ public sealed class FairyPlacementTests
     private static MicroInstruction? StepOf(string name) =>
         Enum.TryParse<MicroInstruction>(name.Split(' ')[^1], out var step) ? step : null;
 
+    /// <summary>Turns the learner's head to <paramref name="angles"/> (heading and pitch, degrees), <paramref name="above"/> degrees higher.</summary>
+    private static void Turn(DesktopRig rig, Vector2 angles, float above)
+    {
+        rig.Transform.Rotation = Rotations.Euler(0f, angles.X, 0f);
+        rig.Head!.LocalRotation = Rotations.Euler(-(angles.Y + above), 0f, 0f);
+    }
+
     [Theory]
     [InlineData(PelmoraScenes.TutorialSmall)]
     [InlineData(PelmoraScenes.GameLarge)]
@@ -159,7 +167,11 @@ public sealed class FairyPlacementTests
         host.Step();
         var fairy = World.FindFirst<FairyController>()!;
         var bubble = World.FindFirst<FairySpeechBubble>()!;
-        var eye = World.FindFirst<DesktopRig>()!.Head!.Position;
+        var rig = World.FindFirst<DesktopRig>()!;
+        var eye = rig.Head!.Position;
+        var subtitles = World.FindFirst<FairySubtitles>()!;
+        // The test turns the learner's head.
+        rig.Enabled = false;
         var controls = WalkInLookup.Find().ControlPositions();
         var needed = Needed();
         var view = new SceneObject("Learner's View").Transform;
@@ -188,6 +200,9 @@ public sealed class FairyPlacementTests
             fairy.AudioSource.Play();
             List<Region> regions = step is { } s ? [.. needed, .. Captions(controls[s])] : needed;
             view.LookAt(place.Position);
+            // The learner turns to her; the bubble keeps to the view of the real head.
+            var towards = LearnerView.Angles(eye, place.Position) * (180f / MathF.PI);
+            Turn(rig, towards, 0f);
 
             // Half a second of her floating, hopping and flapping, with the bubble beside her.
             Box? figure = null, plate = null;
@@ -238,6 +253,21 @@ public sealed class FairyPlacementTests
             if (lineHeight is < 12f or > 20f || plate!.Value.Right - plate.Value.Left > Width / 4f)
             {
                 faults.Add($"{name}: bubble lines {lineHeight:F0} px high, the bubble {plate!.Value.Right - plate.Value.Left:F0} px wide");
+            }
+
+            // The learner looking above her, at the board or a display while she hints below it: her bubble, beside
+            // or below her, stays clear of the subtitles that show the same words at the bottom of the window.
+            foreach (var above in (float[])[12f, 20f])
+            {
+                Turn(rig, towards, above);
+                host.Step(2);
+                var camera = World.MainCamera!.Transform;
+                var backdrop = subtitles.Backdrop!.Rect;
+                if (bubble.Plate is { Enabled: true } shown && Project(camera, Corners(shown)) is { } seen
+                    && seen.Overlaps(new Box(backdrop.X, backdrop.Y, backdrop.Right, backdrop.Bottom)))
+                {
+                    faults.Add($"{name}: looking {above:F0} degrees above her, the bubble reaches under the subtitles ({seen.Bottom:F0} px, they start at {backdrop.Y:F0} px)");
+                }
             }
         }
 
