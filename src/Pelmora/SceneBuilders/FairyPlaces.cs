@@ -68,11 +68,17 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     /// </summary>
     public ViewRect? StartView { get; init; }
 
+    /// <summary>
+    /// Where she waits once the scene is built, when these places are worked out again for a learner who stands
+    /// elsewhere: her flights to a hint and back start there. None: at <see cref="IdleSpot"/>.
+    /// </summary>
+    public Vector3? Waiting { get; init; }
+
     /// <summary>The spot for the first hint at <paramref name="control"/>.</summary>
-    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets, HintReach, null, hops: false, [IdleSpot.Position]);
+    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets, HintReach, null, hops: false, [Waiting ?? IdleSpot.Position]);
 
     /// <summary>The spot for the second hint at <paramref name="control"/>: nearer the learner, where she hops.</summary>
-    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets, HintReach, null, hops: true, [IdleSpot.Position]);
+    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets, HintReach, null, hops: true, [Waiting ?? IdleSpot.Position]);
 
     /// <summary>The first hint's spot at the control for <paramref name="instruction"/>, or the idle spot when the scene has none.</summary>
     public FairySpot Hint(MicroInstruction instruction) =>

@@ -156,9 +156,12 @@ public sealed class FairyPlacementTests
     }
 
     [Theory]
-    [InlineData(PelmoraScenes.TutorialSmall)]
-    [InlineData(PelmoraScenes.GameLarge)]
-    public void At_every_place_neither_the_fairy_nor_her_bubble_covers_what_the_learner_needs(int level)
+    [InlineData(PelmoraScenes.TutorialSmall, 0f, 0f)]
+    [InlineData(PelmoraScenes.GameLarge, 0f, 0f)]
+    // The learner walked up to the instruction register or the program counter: the hints' places are chosen anew.
+    [InlineData(PelmoraScenes.GameSmall, -0.8f, 0.5f)]
+    [InlineData(PelmoraScenes.GameSmall, 0.8f, 0.5f)]
+    public void At_every_place_neither_the_fairy_nor_her_bubble_covers_what_the_learner_needs(int level, float walkedRight, float walkedAhead)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) });
         host.LoadScene(level);
@@ -168,6 +171,8 @@ public sealed class FairyPlacementTests
         var fairy = World.FindFirst<FairyController>()!;
         var bubble = World.FindFirst<FairySpeechBubble>()!;
         var rig = World.FindFirst<DesktopRig>()!;
+        var walked = walkedRight != 0f || walkedAhead != 0f;
+        rig.Transform.Position += new Vector3(walkedRight, 0f, walkedAhead);
         var eye = rig.Head!.Position;
         var subtitles = World.FindFirst<FairySubtitles>()!;
         // The test turns the learner's head.
@@ -177,22 +182,34 @@ public sealed class FairyPlacementTests
         var view = new SceneObject("Learner's View").Transform;
         view.Position = eye;
 
-        var places = new List<(string Name, Transform Place, MicroInstruction? Step, bool Hops)>();
+        // Each hint is given as in play (its places chosen for where the learner stands); the story's places and
+        // where she waits belong to the starting place.
+        var places = new List<(string Name, Transform Place, MicroInstruction? Step, bool Hops, FeedbackFairyAction? Hint)>();
         foreach (var action in World.FindAll<FeedbackFairyAction>())
         {
-            places.Add((action.Name, action.Transform, StepOf(action.Name), false));
-            places.Add((action.Hint2Transform!.SceneObject.Name, action.Hint2Transform, StepOf(action.Name), true));
+            places.Add((action.Name, action.Transform, StepOf(action.Name), false, action));
+            places.Add((action.Hint2Transform!.SceneObject.Name, action.Hint2Transform, StepOf(action.Name), true, action));
         }
 
-        places.AddRange(World.FindAll<StoryFairyAction>(includeInactive: true).Select(s => (s.Name, s.Transform, StepOf(s.Name), false)));
-        places.Add(("idle", fairy.IdlePosition!, null, false));
-        Assert.Equal(FairyLines.Explained.Count * 2 + 1 + (level == PelmoraScenes.TutorialSmall ? 8 : 0), places.Count);
+        if (!walked)
+        {
+            places.AddRange(World.FindAll<StoryFairyAction>(includeInactive: true).Select(s => (s.Name, s.Transform, StepOf(s.Name), false, (FeedbackFairyAction?)null)));
+            places.Add(("idle", fairy.IdlePosition!, null, false, null));
+        }
+
+        Assert.Equal(FairyLines.Explained.Count * 2 + (walked ? 0 : 1 + (level == PelmoraScenes.TutorialSmall ? 8 : 0)), places.Count);
 
         // Her longest line, for the largest bubble.
         var longest = bubble.Lines.MaxBy(l => l.Value.Length).Key;
         var faults = new List<string>();
-        foreach (var (name, place, step, hops) in places)
+        foreach (var (name, place, step, hops, hint) in places)
         {
+            if (hint is not null)
+            {
+                hint.Stage = hops ? FeedbackStage.SECOND : FeedbackStage.FIRST;
+                fairy.ExecuteFeedback(hint);
+            }
+
             fairy.CurrentTarget = place;
             fairy.Transform.Position = place.Position;
             fairy.FairyAnimator!.SetBool(FairyController.JumpingFlag, hops);
@@ -275,7 +292,7 @@ public sealed class FairyPlacementTests
         // fetch step is followed by the same flight): she may pass a package's word, never hide it for longer than a
         // glance (it showed "Take 06" hidden for seconds on the way back from decoding).
         var words = needed.Where(n => n.Name.StartsWith("package display word", StringComparison.Ordinal)).ToList();
-        var flights = World.FindAll<FeedbackFairyAction>().SelectMany(a => new[]
+        var flights = World.FindAll<FeedbackFairyAction>().Where(_ => !walked).SelectMany(a => new[]
         {
             (From: fairy.IdlePosition!, To: a.Transform), (From: a.Transform, To: fairy.IdlePosition!), (From: a.Hint2Transform!, To: fairy.IdlePosition!),
         });
