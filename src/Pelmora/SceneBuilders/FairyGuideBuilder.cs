@@ -176,6 +176,9 @@ public static class FairyGuideBuilder
         var root = SceneKit.Object("Fairy Feedback", Vector3.Zero);
         var manager = root.AddComponent<FairyFeedbackManager>();
         manager.fairyController = fairy;
+        var placer = root.AddComponent<FairyHintPlacer>();
+        placer.Places = places;
+        placer.Idle = fairy.IdlePosition;
         foreach (var (instruction, control) in places.Controls.OrderBy(c => c.Key.ToString().Length).ThenBy(c => c.Key))
         {
             if (!FairyLines.Explained.ContainsKey(instruction))
@@ -183,8 +186,11 @@ public static class FairyGuideBuilder
                 continue; // a step that is never expected of the learner gets no hint
             }
 
-            var action = Place("Feedback " + instruction, places.Hint(control), root).AddComponent<FeedbackFairyAction>();
-            action.Hint2Transform = Place("Second Hint " + instruction, places.SecondHint(control), root).Transform;
+            var first = places.Hint(control);
+            var second = places.SecondHint(control);
+            var action = Place("Feedback " + instruction, first, root).AddComponent<FeedbackFairyAction>();
+            action.Hint2Transform = Place("Second Hint " + instruction, second, root).Transform;
+            placer.Hints[action] = new FairyHintPlacer.Built(control, first, second);
             action.Hint1 = Say(bubble.Lines, "Hint1 " + instruction, FairyLines.FirstHint(instruction));
             action.Hint2 = Say(bubble.Lines, "Hint2 " + instruction, FairyLines.SecondHint(instruction));
             action.Success = Say(bubble.Lines, "Success " + instruction, FairyLines.Success(instruction));

@@ -88,9 +88,11 @@ public static class FairyKeepClear
 
         // A package display's word is read like a display, and kept free while it is hidden.
         var words = World.FindAll<SimplePackageController>().SelectMany(p => p.Labels).ToHashSet();
+        // Her own words go with her: read again while she is in the scene, they are no part of the machine.
+        var bubbles = World.FindAll<FairySpeechBubble>().Select(b => b.Transform).ToHashSet();
         foreach (var label in World.FindAll<TextLabel>().Concat(words).Distinct())
         {
-            if (label.Transform.Parent is { } parent && boards.Contains(parent))
+            if (label.Transform.Parent is { } parent && (boards.Contains(parent) || bubbles.Contains(parent)))
             {
                 continue;
             }

@@ -68,18 +68,24 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     /// </summary>
     public ViewRect? StartView { get; init; }
 
+    /// <summary>
+    /// Where she waits once the scene is built, when these places are worked out again for a learner who stands
+    /// elsewhere: her flights to a hint and back start there. None: at <see cref="IdleSpot"/>.
+    /// </summary>
+    public Vector3? Waiting { get; init; }
+
     /// <summary>The spot for the first hint at <paramref name="control"/>.</summary>
-    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets, HintReach, null, hops: false);
+    public FairySpot Hint(Vector3 control) => Best(control, HintLead, Offsets, HintReach, null, hops: false, [Waiting ?? IdleSpot.Position]);
 
     /// <summary>The spot for the second hint at <paramref name="control"/>: nearer the learner, where she hops.</summary>
-    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets, HintReach, null, hops: true);
+    public FairySpot SecondHint(Vector3 control) => Best(control, SecondHintLead, Offsets, HintReach, null, hops: true, [Waiting ?? IdleSpot.Position]);
 
     /// <summary>The first hint's spot at the control for <paramref name="instruction"/>, or the idle spot when the scene has none.</summary>
     public FairySpot Hint(MicroInstruction instruction) =>
         Controls.TryGetValue(instruction, out var control) ? Hint(control) : IdleSpot;
 
     /// <summary>Where the fairy waits: at <see cref="Idle"/>, or the nearest spot around it that covers nothing.</summary>
-    public FairySpot IdleSpot => Best(Idle, 0f, IdleOffsets, IdleReach, StartView, hops: false);
+    public FairySpot IdleSpot => Best(Idle, 0f, IdleOffsets, IdleReach, StartView, hops: false, []);
 
     public Vector3 HintPlace(Vector3 control) => Hint(control).Position;
 
@@ -90,9 +96,11 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
     /// <summary>
     /// The spot, with a side for the bubble, that covers least (weighted: a display, a tube's mouth or the control's
     /// own caption counts far more than another caption) for how far it is from the preferred one; of equals, the
-    /// nearer, and of the sides, the first.
+    /// nearer, and of the sides, the first. The straight flights between the spot and each of
+    /// <paramref name="flights"/> (where she waits: she comes from there and goes back after the praise) count too,
+    /// by the length of the way on which she covers what must stay free.
     /// </summary>
-    private FairySpot Best(Vector3 anchor, float lead, Vector2[] offsets, Func<Vector2, float> reach, ViewRect? view, bool hops)
+    private FairySpot Best(Vector3 anchor, float lead, Vector2[] offsets, Func<Vector2, float> reach, ViewRect? view, bool hops, Vector3[] flights)
     {
         var toward = Learner - anchor;
         toward.Y = 0f;
@@ -118,7 +126,13 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
 
             var position = anchor + (toward * lead) + (Vector3.UnitY * offset.Y) + (right * offset.X);
             var figure = LearnerView.Figure(Learner, position, hops);
-            var figureCost = far + Cost(figure, controls, weights, rects) + Outside(figure, view);
+            var figureCost = far + Cost(figure, controls, weights, rects) + Outside(figure, view)
+                + flights.Sum(from => Flight(from, position, weights, rects));
+            if (figureCost >= least)
+            {
+                continue;
+            }
+
             foreach (var (side, lift) in Sides)
             {
                 var rect = LearnerView.Bubble(Learner, position, side, bubble, lift, hops);
@@ -132,6 +146,35 @@ public sealed record FairyPlaces(IReadOnlyDictionary<MicroInstruction, Vector3> 
         }
 
         return best;
+    }
+
+    /// <summary>Points of a flight looked at, the ends left out (each counts as a spot of its own).</summary>
+    private const int FlightSamples = 32;
+
+    /// <summary>What a metre of flight over something that must stay free counts, for each thing she passes over.</summary>
+    private const float FlightCost = 0.02f;
+
+    /// <summary>
+    /// What the figure on its straight way from <paramref name="from"/> to <paramref name="to"/> covers of what must
+    /// stay free: the metres of the way on which she is over each such thing, since what the learner misses is how
+    /// long it is hidden, however much of it.
+    /// </summary>
+    private float Flight(Vector3 from, Vector3 to, float[] weights, ViewRect[] rects)
+    {
+        var covering = 0;
+        for (var k = 1; k < FlightSamples; k++)
+        {
+            var figure = LearnerView.Figure(Learner, Vector3.Lerp(from, to, k / (float)FlightSamples));
+            for (var i = 0; i < rects.Length; i++)
+            {
+                if (weights[i] >= ViewRegion.DisplayWeight && figure.OverlapWith(rects[i]) > 0f)
+                {
+                    covering++;
+                }
+            }
+        }
+
+        return FlightCost * covering * Vector3.Distance(from, to) / FlightSamples;
     }
 
     /// <summary>How much of <paramref name="rect"/> lies outside <paramref name="view"/>, weighted like a display.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Interaction.Desktop;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Presentation;
@@ -26,7 +27,7 @@ namespace Pelmora.Tests.Guide;
 /// screen from where the learner stands, turned toward her: at every place she flies to (both hints of every
 /// control, the tutorial's steps, the idle place) neither she nor her bubble may cover the caption of the control
 /// she points at, a package waiting at a tube's mouth, a card standing in a slit, the micro-code board with its
-/// cursor, or a display.
+/// cursor, or a display; on her flights between a hint and where she waits she hides no package's word for long.
 /// </summary>
 public sealed class FairyPlacementTests
 {
@@ -147,10 +148,20 @@ public sealed class FairyPlacementTests
     private static MicroInstruction? StepOf(string name) =>
         Enum.TryParse<MicroInstruction>(name.Split(' ')[^1], out var step) ? step : null;
 
+    /// <summary>Turns the learner's head to <paramref name="angles"/> (heading and pitch, degrees), <paramref name="above"/> degrees higher.</summary>
+    private static void Turn(DesktopRig rig, Vector2 angles, float above)
+    {
+        rig.Transform.Rotation = Rotations.Euler(0f, angles.X, 0f);
+        rig.Head!.LocalRotation = Rotations.Euler(-(angles.Y + above), 0f, 0f);
+    }
+
     [Theory]
-    [InlineData(PelmoraScenes.TutorialSmall)]
-    [InlineData(PelmoraScenes.GameLarge)]
-    public void At_every_place_neither_the_fairy_nor_her_bubble_covers_what_the_learner_needs(int level)
+    [InlineData(PelmoraScenes.TutorialSmall, 0f, 0f)]
+    [InlineData(PelmoraScenes.GameLarge, 0f, 0f)]
+    // The learner walked up to the instruction register or the program counter: the hints' places are chosen anew.
+    [InlineData(PelmoraScenes.GameSmall, -0.8f, 0.5f)]
+    [InlineData(PelmoraScenes.GameSmall, 0.8f, 0.5f)]
+    public void At_every_place_neither_the_fairy_nor_her_bubble_covers_what_the_learner_needs(int level, float walkedRight, float walkedAhead)
     {
         using var host = new HeadlessHost(new HeadlessHostOptions { Registry = PelmoraScenes.Register(new SceneRegistry()) });
         host.LoadScene(level);
@@ -159,28 +170,46 @@ public sealed class FairyPlacementTests
         host.Step();
         var fairy = World.FindFirst<FairyController>()!;
         var bubble = World.FindFirst<FairySpeechBubble>()!;
-        var eye = World.FindFirst<DesktopRig>()!.Head!.Position;
+        var rig = World.FindFirst<DesktopRig>()!;
+        var walked = walkedRight != 0f || walkedAhead != 0f;
+        rig.Transform.Position += new Vector3(walkedRight, 0f, walkedAhead);
+        var eye = rig.Head!.Position;
+        var subtitles = World.FindFirst<FairySubtitles>()!;
+        // The test turns the learner's head.
+        rig.Enabled = false;
         var controls = WalkInLookup.Find().ControlPositions();
         var needed = Needed();
         var view = new SceneObject("Learner's View").Transform;
         view.Position = eye;
 
-        var places = new List<(string Name, Transform Place, MicroInstruction? Step, bool Hops)>();
+        // Each hint is given as in play (its places chosen for where the learner stands); the story's places and
+        // where she waits belong to the starting place.
+        var places = new List<(string Name, Transform Place, MicroInstruction? Step, bool Hops, FeedbackFairyAction? Hint)>();
         foreach (var action in World.FindAll<FeedbackFairyAction>())
         {
-            places.Add((action.Name, action.Transform, StepOf(action.Name), false));
-            places.Add((action.Hint2Transform!.SceneObject.Name, action.Hint2Transform, StepOf(action.Name), true));
+            places.Add((action.Name, action.Transform, StepOf(action.Name), false, action));
+            places.Add((action.Hint2Transform!.SceneObject.Name, action.Hint2Transform, StepOf(action.Name), true, action));
         }
 
-        places.AddRange(World.FindAll<StoryFairyAction>(includeInactive: true).Select(s => (s.Name, s.Transform, StepOf(s.Name), false)));
-        places.Add(("idle", fairy.IdlePosition!, null, false));
-        Assert.Equal(FairyLines.Explained.Count * 2 + 1 + (level == PelmoraScenes.TutorialSmall ? 8 : 0), places.Count);
+        if (!walked)
+        {
+            places.AddRange(World.FindAll<StoryFairyAction>(includeInactive: true).Select(s => (s.Name, s.Transform, StepOf(s.Name), false, (FeedbackFairyAction?)null)));
+            places.Add(("idle", fairy.IdlePosition!, null, false, null));
+        }
+
+        Assert.Equal(FairyLines.Explained.Count * 2 + (walked ? 0 : 1 + (level == PelmoraScenes.TutorialSmall ? 8 : 0)), places.Count);
 
         // Her longest line, for the largest bubble.
         var longest = bubble.Lines.MaxBy(l => l.Value.Length).Key;
         var faults = new List<string>();
-        foreach (var (name, place, step, hops) in places)
+        foreach (var (name, place, step, hops, hint) in places)
         {
+            if (hint is not null)
+            {
+                hint.Stage = hops ? FeedbackStage.SECOND : FeedbackStage.FIRST;
+                fairy.ExecuteFeedback(hint);
+            }
+
             fairy.CurrentTarget = place;
             fairy.Transform.Position = place.Position;
             fairy.FairyAnimator!.SetBool(FairyController.JumpingFlag, hops);
@@ -188,6 +217,9 @@ public sealed class FairyPlacementTests
             fairy.AudioSource.Play();
             List<Region> regions = step is { } s ? [.. needed, .. Captions(controls[s])] : needed;
             view.LookAt(place.Position);
+            // The learner turns to her; the bubble keeps to the view of the real head.
+            var towards = LearnerView.Angles(eye, place.Position) * (180f / MathF.PI);
+            Turn(rig, towards, 0f);
 
             // Half a second of her floating, hopping and flapping, with the bubble beside her.
             Box? figure = null, plate = null;
@@ -239,6 +271,56 @@ public sealed class FairyPlacementTests
             {
                 faults.Add($"{name}: bubble lines {lineHeight:F0} px high, the bubble {plate!.Value.Right - plate.Value.Left:F0} px wide");
             }
+
+            // The learner looking above her, at the board or a display while she hints below it: her bubble, beside
+            // or below her, stays clear of the subtitles that show the same words at the bottom of the window.
+            foreach (var above in (float[])[12f, 20f])
+            {
+                Turn(rig, towards, above);
+                host.Step(2);
+                var camera = World.MainCamera!.Transform;
+                var backdrop = subtitles.Backdrop!.Rect;
+                if (bubble.Plate is { Enabled: true } shown && Project(camera, Corners(shown)) is { } seen
+                    && seen.Overlaps(new Box(backdrop.X, backdrop.Y, backdrop.Right, backdrop.Bottom)))
+                {
+                    faults.Add($"{name}: looking {above:F0} degrees above her, the bubble reaches under the subtitles ({seen.Bottom:F0} px, they start at {backdrop.Y:F0} px)");
+                }
+            }
+        }
+
+        // Her straight flights to each hint from where she waits and back after the praise (the tutorial's last
+        // fetch step is followed by the same flight): she may pass a package's word, never hide it for longer than a
+        // glance (it showed "Take 06" hidden for seconds on the way back from decoding).
+        var words = needed.Where(n => n.Name.StartsWith("package display word", StringComparison.Ordinal)).ToList();
+        var flights = World.FindAll<FeedbackFairyAction>().Where(_ => !walked).SelectMany(a => new[]
+        {
+            (From: fairy.IdlePosition!, To: a.Transform), (From: a.Transform, To: fairy.IdlePosition!), (From: a.Hint2Transform!, To: fairy.IdlePosition!),
+        });
+        fairy.AudioSource!.Stop();
+        fairy.FairyAnimator!.SetBool(FairyController.JumpingFlag, false);
+        foreach (var (from, to) in flights)
+        {
+            fairy.Transform.Position = from.Position;
+            fairy.CurrentTarget = to;
+            var frames = new Dictionary<string, int>();
+            for (var frame = 0; frame < 600 && !fairy.HasArrived; frame++)
+            {
+                host.Step();
+                view.LookAt(fairy.Transform.Position);
+                Box? figure = null;
+                foreach (var r in fairy.GetComponentsInChildren<MeshRenderer>())
+                {
+                    figure = Project(view, Corners(r)) is { } b ? figure?.Union(b) ?? b : figure;
+                }
+
+                foreach (var word in words.Where(w => w.OnScreen(view) is { } box && figure!.Value.Overlaps(box)).Select(w => w.Name).Distinct())
+                {
+                    frames[word] = frames.GetValueOrDefault(word) + 1;
+                }
+            }
+
+            faults.AddRange(frames.Where(f => f.Value / 60f > 0.15f)
+                .Select(f => $"flight {from.SceneObject.Name} -> {to.SceneObject.Name}: the fairy hides the {f.Key} for {f.Value / 60f:F2} s"));
         }
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));

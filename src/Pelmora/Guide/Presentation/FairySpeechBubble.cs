@@ -128,6 +128,7 @@ public class FairySpeechBubble : Component
         var distance = Vector3.Distance(eye, position) * LearnerView.BubbleDepth;
         var rect = LearnerView.Bubble(eye, position, Side, _size, Spot?.Lift ?? 0f, Spot?.Hops == true);
         var middle = LearnerView.Point(eye, new Vector2((rect.Left + rect.Right) / 2f, (rect.Bottom + rect.Top) / 2f), distance);
+        middle = AboveSubtitles(camera, middle, new Vector2(rect.Width, rect.Height) * distance);
         Transform.Position = middle;
         if (Text is not null)
         {
@@ -141,5 +142,66 @@ public class FairySpeechBubble : Component
             Plate.Transform.Position = middle + (Vector3.Normalize(middle - eye) * 0.02f);
             Plate.Transform.LookAt(eye);
         }
+    }
+
+    /// <summary>Pixels kept between the bubble and the subtitles above them.</summary>
+    private const float SubtitleGap = 8f;
+
+    /// <summary>
+    /// Where a bubble of <paramref name="size"/> metres centred at <paramref name="middle"/> stands clear of the
+    /// subtitles: where the learner looks above the fairy, the bubble below or beside her would reach under them and
+    /// lose its last rows behind the same words; it rises just above them, the same size in the view.
+    /// </summary>
+    private Vector3 AboveSubtitles(Camera camera, Vector3 middle, Vector2 size)
+    {
+        if (Subtitles?.Backdrop is not { Enabled: true } backdrop)
+        {
+            return middle;
+        }
+
+        var subtitles = backdrop.Rect;
+        var view = camera.Transform;
+        var eye = view.Position;
+        var up = Vector3.Transform(Vector3.UnitY, view.Rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
+        // Twice: the rise is worked out at the bubble's depth, which it changes a little.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            if (OnScreen(view, camera.FieldOfView, middle, size) is not { } plate
+                || plate.Right <= subtitles.X || subtitles.Right <= plate.Left || plate.Bottom <= subtitles.Y - SubtitleGap)
+            {
+                break;
+            }
+
+            var pixels = plate.Bottom - (subtitles.Y - SubtitleGap);
+            var depth = Vector3.Dot(middle - eye, forward);
+            middle += up * (pixels / CameraProjection.PixelsPerUnitAt(depth, camera.FieldOfView, Screen.Height));
+        }
+
+        return middle;
+    }
+
+    /// <summary>Where a plate of <paramref name="size"/> metres facing the eye at <paramref name="middle"/> appears, in pixels; none when part of it is behind the eye.</summary>
+    private static (float Left, float Right, float Bottom)? OnScreen(Transform view, float fieldOfView, Vector3 middle, Vector2 size)
+    {
+        var facing = Vector3.Normalize(middle - view.Position);
+        var across = Vector3.Cross(Vector3.UnitY, facing);
+        across = across.LengthSquared() > 1e-8f ? Vector3.Normalize(across) : Vector3.UnitX;
+        var upward = Vector3.Cross(facing, across);
+        float left = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        foreach (var (x, y) in new[] { (-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f) })
+        {
+            var corner = middle + (across * (x * size.X)) + (upward * (y * size.Y));
+            if (CameraProjection.WorldToScreen(view, fieldOfView, corner, Screen.Width, Screen.Height) is not { } p)
+            {
+                return null;
+            }
+
+            left = MathF.Min(left, p.X);
+            right = MathF.Max(right, p.X);
+            bottom = MathF.Max(bottom, p.Y);
+        }
+
+        return (left, right, bottom);
     }
 }
