@@ -66,14 +66,15 @@ public class WindowAudioAndNotesTests
     }
 
     [WindowFact]
-    public void A_prominent_note_shows_large_in_the_middle_above_the_bottom_and_leaves_the_corner_to_the_small_ones()
+    public void A_prominent_note_shows_large_at_the_top_middle_clear_of_the_crosshair_and_leaves_the_corner_to_the_small_ones()
     {
         WindowSession.Run((window, host) =>
         {
             static bool IsRed(Raylib_cs.Color c) => c.R > 150 && c.G < 60 && c.B < 60;
             static bool IsWhite(Raylib_cs.Color c) => c.R > 230 && c.G > 230 && c.B > 230;
             var corner = new Vector2(150f, window.Height - 25f);
-            var middle = new Vector2(window.Width / 2f, window.Height - 240f);
+            var middle = new Vector2(window.Width / 2f, 58f);
+            var belowCrosshair = new Vector2(window.Width / 2f, (window.Height / 2f) + 130f);
 
             ScreenNotes.Board.Clear();
             var before = Picture.Capture(window);
@@ -82,11 +83,14 @@ public class WindowAudioAndNotesTests
             var during = Picture.Capture(window);
             ScreenNotes.Board.Clear();
 
-            // The warning's backdrop: a wide, tall band in the middle; its letters are large.
-            var red = during.Count(middle, 160, 40, IsRed) - before.Count(middle, 160, 40, IsRed);
-            Assert.True(red > 12000, $"Only {red} more red pixels in the middle above the bottom.");
-            var letters = during.Count(middle, 160, 40, IsWhite) - before.Count(middle, 160, 40, IsWhite);
-            Assert.True(letters > 600, $"Only {letters} white pixels of large letters in the middle.");
+            // The warning's backdrop: a wide, tall band at the top middle; its letters are large.
+            var red = during.Count(middle, 160, 30, IsRed) - before.Count(middle, 160, 30, IsRed);
+            Assert.True(red > 12000, $"Only {red} more red pixels at the top middle.");
+            var letters = during.Count(middle, 160, 30, IsWhite) - before.Count(middle, 160, 30, IsWhite);
+            Assert.True(letters > 600, $"Only {letters} white pixels of large letters at the top middle.");
+            // Below the crosshair, where the hands work, it covers nothing.
+            Assert.True(during.Count(belowCrosshair, 200, 120, IsRed) <= before.Count(belowCrosshair, 200, 120, IsRed) + 20,
+                "The prominent note covers what lies below the crosshair.");
             // The corner keeps the small line alone: no red there.
             Assert.True(during.Count(corner, 140, 40, IsRed) <= before.Count(corner, 140, 40, IsRed) + 20, "The prominent note also shows in the corner.");
             Assert.True(during.Count(corner, 140, 20, IsWhite) > before.Count(corner, 140, 20, IsWhite) + 100, "The small note is missing from the corner.");

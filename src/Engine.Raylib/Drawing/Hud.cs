@@ -23,13 +23,13 @@ internal static class Hud
         RaylibApi.DrawLineEx(centre - new Vector2(0f, 10f), centre + new Vector2(0f, 10f), 2f, color);
     }
 
-    /// <summary>Prominent notes: the letter height, and the gap from the window's bottom edge to the note's box.</summary>
+    /// <summary>Prominent notes: the letter height, and the gap from the window's top edge to the note's box.</summary>
     public const float ProminentSize = 40f;
-    public const float ProminentBottomGap = 190f;
+    public const float ProminentTopGap = 24f;
 
     /// <summary>
-    /// The small notes stacked in the bottom-left corner, and the newest prominent note large and centred, above
-    /// the lines of speech at the bottom and below the crosshair.
+    /// The small notes stacked in the bottom-left corner, and the newest prominent note large and centred at the top,
+    /// clear of the crosshair, of what the hands work at below it and of the lines of speech at the bottom.
     /// </summary>
     public static void DrawNotes(TextDrawing text, IReadOnlyList<ScreenNote> notes, int width, int height)
     {
@@ -48,8 +48,9 @@ internal static class Hud
         var measured = text.Measure(note.Text, ProminentSize);
         var boxWidth = MathF.Min(measured.X + (2f * padX), width - 16f);
         var boxHeight = ProminentSize + (2f * padY);
-        // Well below the crosshair on short windows too, so it never covers what is aimed at.
-        var top = MathF.Max((height / 2f) + 40f, height - ProminentBottomGap - boxHeight);
+        // At the top: below the crosshair it covered the eject button, the card or package the learner had just
+        // worked at when the wrong step was counted, and which they look at to mend it.
+        var top = MathF.Min(ProminentTopGap, MathF.Max(0f, (height / 2f) - 40f - boxHeight));
         var left = (width - boxWidth) / 2f;
         RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(left, top, boxWidth, boxHeight), RaylibConvert.ToRaylib(note.Backdrop ?? NoteBackground));
         text.DrawInBox(note.Text, new UI.UiRect(left, top + padY, boxWidth, ProminentSize), ProminentSize, Mathematics.Color.White, UI.TextAlignment.Center);
