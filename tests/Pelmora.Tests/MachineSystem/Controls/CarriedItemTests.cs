@@ -113,6 +113,43 @@ public sealed class CarriedItemTests : IDisposable
     }
 
     /// <summary>
+    /// A card carried at the distance it was taken from, nearer than the RAM's slit box (brought nearer with the wheel,
+    /// or taken up from the floor before the learner), and let go where the learner sees it against the upper part of
+    /// the box's front, goes in: from the learner's place only its outline shows how far before the front it hangs.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 2)]
+    [InlineData(0.8f, 2)]
+    [InlineData(0.5f, 4)]
+    [InlineData(0.8f, 4)]
+    public void A_card_seen_against_a_slit_box_front_and_let_go_goes_in(float heightOnFront, int notchesNearer)
+    {
+        var card = EjectedCard();
+        var entered = new List<int>();
+        var ram = _machine.Ram.AddressSlit;
+        ram.OnCardEntered.AddListener(entered.Add);
+        _hands.Take(card);
+        for (var notch = 0; notch < notchesNearer; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, -1f));
+            _host.Step(3);
+        }
+
+        var size = CardSlitBuilder.HousingSize;
+        var front = ram.Transform.TransformPoint(new Vector3(0f, size.Y * heightOnFront, -size.Z / 2f));
+        _hands.LookAt(front - new Vector3(0f, 0.4f, 0f));
+        _hands.LookAt(front);
+        _host.Step(10);
+        var before = Vector3.Distance(_rig.Head!.Position, front) - Vector3.Distance(_rig.Head.Position, card.Transform.Position);
+        Assert.Empty(entered);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(3);
+
+        Assert.True(entered.SequenceEqual([5]), $"The card let go {before:0.00} m before the front did not go in.");
+        Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
+    }
+
+    /// <summary>
     /// A card or package sent on with the wheel's "farther" into a push button stops before its cap's face, whether
     /// the button stands before no solid (the accumulator's, on its console) or on the program counter's panel; one
     /// carried low over the instruction register's tray stops before its front rim. It sinks into neither.
