@@ -194,18 +194,21 @@ public sealed class CarriedItemTests : IDisposable
     /// <summary>
     /// A package let go before a tube's mouth, where the tube counts it as waiting, stays there upright, its label on
     /// top: let go with the hold before the column pulling it beside the narrow tray (the data tube's and the minus
-    /// tube's side towards the accumulator's console, where no neighbouring tray catches it), or low against the
-    /// tray's front, it does not tip off onto the floor.
+    /// tube's side towards the accumulator's console, where no neighbouring tray catches it), low against the
+    /// tray's front, or carried low at the instruction register's tray and sent on with the wheel until its front rim
+    /// stops it, it does not tip off onto the floor.
     /// </summary>
     [Theory]
-    [InlineData("data", -0.2f, 0f)]
-    [InlineData("data", -0.2f, 0.2f)]
-    [InlineData("minus", 0.2f, 0.06f)]
-    [InlineData("instruction register", 0.2f, 0.06f)]
-    [InlineData("instruction register", -0.2f, 0.12f)]
-    [InlineData("plus", 0f, -0.12f)]
-    [InlineData("data", 0f, -0.12f)]
-    public void A_package_let_go_before_a_tubes_mouth_waits_there_upright(string tubeName, float acrossX, float up)
+    [InlineData("data", -0.2f, 0f, false)]
+    [InlineData("data", -0.2f, 0.2f, false)]
+    [InlineData("minus", 0.2f, 0.06f, false)]
+    [InlineData("instruction register", 0.2f, 0.06f, false)]
+    [InlineData("instruction register", -0.2f, 0.12f, false)]
+    [InlineData("plus", 0f, -0.12f, false)]
+    [InlineData("data", 0f, -0.12f, false)]
+    [InlineData("instruction register", 0f, -0.03f, true)]
+    [InlineData("instruction register", 0f, -0.05f, true)]
+    public void A_package_let_go_before_a_tubes_mouth_waits_there_upright(string tubeName, float acrossX, float up, bool overRim)
     {
         var tube = tubeName switch
         {
@@ -218,7 +221,13 @@ public sealed class CarriedItemTests : IDisposable
         _hands.Take(package);
 
         var across = Vector3.Transform(Vector3.UnitX, tube.Transform.Rotation);
-        _hands.LookAt(tube.AnimationParent!.Position + (across * acrossX) + new Vector3(0f, up, 0f));
+        _hands.LookAt(overRim ? TrayRim().Above + new Vector3(0f, up, 0f) : tube.AnimationParent!.Position + (across * acrossX) + new Vector3(0f, up, 0f));
+        for (var notch = 0; overRim && notch < 8; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, 1f));
+            _host.Step(3);
+        }
+
         _host.Step(20);
         _host.Input.SetMouseButton(0, false);
         _host.RunFor(4);
@@ -288,7 +297,7 @@ public sealed class CarriedItemTests : IDisposable
         return (zone.Center - (zone.AxisZ * zone.HalfExtents.Z), zone.AxisZ, null);
     }
 
-    /// <summary>A point just above the instruction register's tray's front rim, and the rim's box.</summary>
+    /// <summary>A point 3 cm above the instruction register's tray's front rim, and the rim's box.</summary>
     private (Vector3 Above, Vector3 Inward, OrientedBox? Rim) TrayRim()
     {
         var tube = _machine.InstructionRegister.InputTube.Transform.Position;

@@ -42,6 +42,9 @@ public class TubeIoController : Component, IItemHome
     /// </summary>
     public const float HeldInset = 0.03f;
 
+    /// <summary>How far the zone reaches on before the tray's front, metres: where no tray holds a package.</summary>
+    public float CatchBeforeTray;
+
     /// <summary>The package waiting in the zone, or none.</summary>
     public SceneObject? collidingPackage;
 
@@ -95,8 +98,9 @@ public class TubeIoController : Component, IItemHome
 
         var box = zone.WorldBox;
         var offset = package.Transform.Position - box.Center;
+        var back = Vector3.Dot(offset, box.AxisZ); // towards the mouth
         if (MathF.Abs(Vector3.Dot(offset, box.AxisX)) > box.HalfExtents.X - HeldInset
-            || MathF.Abs(Vector3.Dot(offset, box.AxisZ)) > box.HalfExtents.Z - HeldInset)
+            || back > box.HalfExtents.Z - HeldInset || back < -box.HalfExtents.Z + CatchBeforeTray + HeldInset)
         {
             return false;
         }
