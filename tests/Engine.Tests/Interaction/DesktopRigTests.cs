@@ -223,8 +223,8 @@ public class DesktopRigTests
         {
             FloatingCrate(new Vector3(0f, 1.7f, 1.5f));
 
-            // Where the crate passes when the view turns 45 degrees right.
-            block = BoxOnStand("Block", new Vector3(0.75f, 1.6f, 1.3f), new Vector3(0.2f));
+            // Where the crate passes when the view turns 45 degrees right; its stand is a solid, kept below the crate's way.
+            block = BoxOnStand("Block", new Vector3(0.75f, 1.5f, 1.3f), new Vector3(0.2f));
         });
         room.Host.RunFor(0.5); // the block settles on its stand
         var start = block.Transform.Position;

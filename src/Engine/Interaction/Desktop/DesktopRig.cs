@@ -207,10 +207,25 @@ public sealed partial class DesktopRig : Component
     }
 
     /// <summary>
-    /// The solid boxes a carried object is kept out of: the walk's obstacles (loose objects would only be pushed
-    /// aside), as boxes.
+    /// The boxes a carried object is kept out of: the walk's obstacles (loose objects would only be pushed aside) and
+    /// the zones of push buttons, which fill a button's cap and what lies behind it where no solid does. Filled anew
+    /// each frame into one list, since the rig asks for it every frame something is carried.
     /// </summary>
-    private List<BoxCollider> CarrySolids() => Solids<BoxCollider>().ToList();
+    private List<BoxCollider> CarrySolids()
+    {
+        _carrySolids.Clear();
+        foreach (var box in World.FindAll<BoxCollider>())
+        {
+            if (box.IsTrigger ? box.IsLive && box.GetComponentInParent<IPushTarget>() is not null : IsSolid(box))
+            {
+                _carrySolids.Add(box);
+            }
+        }
+
+        return _carrySolids;
+    }
+
+    private readonly List<BoxCollider> _carrySolids = [];
 
     private void Operate(RigHand? hand, ButtonState button, float scroll, RigPick? pick)
     {
@@ -275,8 +290,9 @@ public sealed partial class DesktopRig : Component
 
     /// <summary>Scenery and parts that code or joints move: not the rig's own, not what it carries, not loose objects.</summary>
     private IEnumerable<T> Solids<T>()
-        where T : Collider => World.FindAll<T>()
-        .Where(c => c.IsLive && !c.IsTrigger && !IsIgnored(c) && c.AttachedRigidbody is not { IsFree: true });
+        where T : Collider => World.FindAll<T>().Where(IsSolid);
+
+    private bool IsSolid(Collider c) => c.IsLive && !c.IsTrigger && !IsIgnored(c) && c.AttachedRigidbody is not { IsFree: true };
 
     // Made once: a method group passed anew each frame would be a new delegate each frame.
     private Func<Collider, bool>? _isIgnored;
@@ -289,7 +305,21 @@ public sealed partial class DesktopRig : Component
             return true;
         }
 
-        var holder = collider.GetComponentInParent<GrabInteractable>();
-        return holder is not null && holder.InteractorsSelecting.Any(i => i.Transform.IsChildOf(Transform));
+        if (collider.GetComponentInParent<GrabInteractable>() is not { } holder)
+        {
+            return false;
+        }
+
+        // A loop, not Any(): asked for every collider each frame something is carried.
+        var holders = holder.InteractorsSelecting;
+        for (var i = 0; i < holders.Count; i++)
+        {
+            if (holders[i].Transform.IsChildOf(Transform))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -65,11 +65,11 @@ public sealed class RigHand
     private const float SweepStep = 0.01f;
 
     /// <summary>
-    /// How far a carried object may graze into a solid beside the view ray, metres: as far as lets a package carried
-    /// low over a tray's front edge still be set down on it (a let-go object is moved out of solids, up onto the tray),
-    /// while most of it stays in sight.
+    /// How far a carried object may graze into a solid beside the view ray, metres: only as far as an object resting
+    /// on a surface or against a face touches it. Any deeper and it would cut into a tray's rim or sink into a push
+    /// button's cap when the wheel sends it on.
     /// </summary>
-    public const float GrazeDepth = 0.05f;
+    public const float GrazeDepth = 0.01f;
 
     private Vector3 _reachLocalPoint;
     private Vector3 _pushSurface;
@@ -77,6 +77,11 @@ public sealed class RigHand
     private bool _finishPush;
     private float _dwelt;
     private Collider? _pushZone;
+
+    // Filled anew every frame something is carried, so kept rather than made each frame.
+    private readonly List<BoxCollider> _heldColliders = [];
+    private readonly List<OrientedBox> _own = [];
+    private readonly List<OrientedBox> _met = [];
 
     internal RigHand(DirectInteractor interactor, Vector3 restOffset)
     {
@@ -219,8 +224,18 @@ public sealed class RigHand
         }
 
         var forward = head.Forward;
-        var own = held.SceneObject.GetComponentsInChildren<BoxCollider>().Where(b => b.IsLive && !b.IsTrigger)
-            .Select(b => b.WorldBox).ToList();
+        var own = _own;
+        own.Clear();
+        _heldColliders.Clear();
+        held.SceneObject.CollectInChildren(_heldColliders, includeInactive: false);
+        foreach (var box in _heldColliders)
+        {
+            if (box.IsLive && !box.IsTrigger)
+            {
+                own.Add(box.WorldBox);
+            }
+        }
+
         var distance = HoldDistance;
         if (solidAhead is { } surface)
         {
@@ -241,7 +256,7 @@ public sealed class RigHand
     /// along the view, overlap none of <paramref name="solids"/> on the way: tried a centimetre at a time, since a box
     /// may meet a solid beside the view ray long before the ray meets anything.
     /// </summary>
-    private static float ClearOf(IReadOnlyList<BoxCollider> solids, List<OrientedBox> own, Vector3 hand, Vector3 head,
+    private float ClearOf(IReadOnlyList<BoxCollider> solids, List<OrientedBox> own, Vector3 hand, Vector3 head,
         Vector3 forward, float farthest)
     {
         if (farthest <= NearestHold)
@@ -252,11 +267,17 @@ public sealed class RigHand
         // Only solids near the path can be met.
         var near = head + (forward * NearestHold);
         var far = head + (forward * farthest);
-        var itemReach = own.Max(b => Vector3.Distance(b.Center, hand) + b.HalfExtents.Length());
-        var met = new List<OrientedBox>();
-        foreach (var solid in solids)
+        var itemReach = 0f;
+        foreach (var b in own)
         {
-            var box = solid.WorldBox;
+            itemReach = MathF.Max(itemReach, Vector3.Distance(b.Center, hand) + b.HalfExtents.Length());
+        }
+
+        var met = _met;
+        met.Clear();
+        for (var i = 0; i < solids.Count; i++)
+        {
+            var box = solids[i].WorldBox;
             if (DistanceToSegment(box.Center, near, far) < itemReach + box.HalfExtents.Length())
             {
                 met.Add(box);

@@ -24,6 +24,12 @@ public static class TubeBuilder
     public const float ZoneDepth = 0.3f;
 
     /// <summary>
+    /// How far the zone reaches on before the tray's front, metres: a package carried low over the tray is stopped
+    /// against its front, and let go there it is set down before the mouth instead of falling to the floor.
+    /// </summary>
+    public const float CatchBeforeTray = 0.03f;
+
+    /// <summary>
     /// Builds a tube whose column stands on the floor at <paramref name="position"/> (local to
     /// <paramref name="parent"/>) with its mouth's floor at <paramref name="mouthHeight"/>, facing along −Z turned
     /// by <paramref name="yaw"/>; it emits copies of <paramref name="packageTemplate"/> onto <paramref name="belt"/>.
@@ -51,7 +57,8 @@ public static class TubeBuilder
         var zone = SceneKit.Object("Zone", new Vector3(0f, mouthHeight + 0.14f, -(Width / 2f) - (ZoneDepth / 2f)), root);
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.IsTrigger = true;
-        trigger.Size = new Vector3(Width + 0.06f, 0.3f, ZoneDepth);
+        trigger.Size = new Vector3(Width + 0.06f, 0.3f, ZoneDepth + CatchBeforeTray);
+        trigger.Center = new Vector3(0f, 0f, -CatchBeforeTray / 2f);
         var animator = zone.AddComponent<Animator>();
         var h = holder.Transform;
         animator.AddTrigger(TubeIoController.InputTrigger,
@@ -66,6 +73,7 @@ public static class TubeBuilder
         tube.AssignedBelt = belt;
         tube.IOAnimator = animator;
         tube.AnimationParent = h;
+        tube.CatchBeforeTray = CatchBeforeTray;
         return tube;
     }
 

@@ -113,6 +113,131 @@ public sealed class CarriedItemTests : IDisposable
     }
 
     /// <summary>
+    /// A card carried at the distance it was taken from, nearer than the RAM's slit box (brought nearer with the wheel,
+    /// or taken up from the floor before the learner), and let go where the learner sees it against the upper part of
+    /// the box's front, goes in: from the learner's place only its outline shows how far before the front it hangs.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, 2)]
+    [InlineData(0.8f, 2)]
+    [InlineData(0.5f, 4)]
+    [InlineData(0.8f, 4)]
+    public void A_card_seen_against_a_slit_box_front_and_let_go_goes_in(float heightOnFront, int notchesNearer)
+    {
+        var card = EjectedCard();
+        var entered = new List<int>();
+        var ram = _machine.Ram.AddressSlit;
+        ram.OnCardEntered.AddListener(entered.Add);
+        _hands.Take(card);
+        for (var notch = 0; notch < notchesNearer; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, -1f));
+            _host.Step(3);
+        }
+
+        var size = CardSlitBuilder.HousingSize;
+        var front = ram.Transform.TransformPoint(new Vector3(0f, size.Y * heightOnFront, -size.Z / 2f));
+        _hands.LookAt(front - new Vector3(0f, 0.4f, 0f));
+        _hands.LookAt(front);
+        _host.Step(10);
+        var before = Vector3.Distance(_rig.Head!.Position, front) - Vector3.Distance(_rig.Head.Position, card.Transform.Position);
+        Assert.Empty(entered);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(3);
+
+        Assert.True(entered.SequenceEqual([5]), $"The card let go {before:0.00} m before the front did not go in.");
+        Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A card or package sent on with the wheel's "farther" into a push button stops before its cap's face, whether
+    /// the button stands before no solid (the accumulator's, on its console) or on the program counter's panel; one
+    /// carried low over the instruction register's tray stops before its front rim. It sinks into neither.
+    /// </summary>
+    [Theory]
+    [InlineData("card", "ACC+1")]
+    [InlineData("package", "ACC+1")]
+    [InlineData("card", "PC+1")]
+    [InlineData("package", "INS tray rim")]
+    public void An_item_sent_farther_into_a_button_or_a_rim_stays_before_it(string item, string into)
+    {
+        var held = item == "card" ? EjectedCard() : EmittedPackage();
+        _hands.Take(held);
+        Assert.Same(held, _hands.Held);
+        var button = into switch
+        {
+            "ACC+1" => _machine.Accumulator.IncrementButton,
+            "PC+1" => _machine.ProgramCounter.IncrementButton,
+            _ => null,
+        };
+        var (target, inward, rim) = button is null ? TrayRim() : ButtonFace(button);
+
+        _hands.LookAt(target);
+        for (var notch = 0; notch < 10; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, 1f));
+            _host.Step(3);
+        }
+
+        _host.Step(20);
+        var own = held.SceneObject.GetComponentsInChildren<BoxCollider>().First(c => !c.IsTrigger).WorldBox;
+        // Into a button: how far the item reaches past the cap's face; into the rim: how deep it overlaps it.
+        var deep = rim is { } box
+            ? (Penetration.Test(own, box, out var push) ? push.Length() : 0f)
+            : Vector3.Dot(own.Center - target, inward) + own.ProjectedRadius(inward);
+        _host.Input.SetMouseButton(0, false);
+        _host.Step(5);
+
+        Assert.True(deep <= 0.01f, $"The {item} was held {deep:0.000} m deep inside the {into}.");
+    }
+
+    /// <summary>
+    /// A package let go before a tube's mouth, where the tube counts it as waiting, stays there upright, its label on
+    /// top: let go with the hold before the column pulling it beside the narrow tray (the data tube's and the minus
+    /// tube's side towards the accumulator's console, where no neighbouring tray catches it), low against the
+    /// tray's front, or carried low at the instruction register's tray and sent on with the wheel until its front rim
+    /// stops it, it does not tip off onto the floor.
+    /// </summary>
+    [Theory]
+    [InlineData("data", -0.2f, 0f, false)]
+    [InlineData("data", -0.2f, 0.2f, false)]
+    [InlineData("minus", 0.2f, 0.06f, false)]
+    [InlineData("instruction register", 0.2f, 0.06f, false)]
+    [InlineData("instruction register", -0.2f, 0.12f, false)]
+    [InlineData("plus", 0f, -0.12f, false)]
+    [InlineData("data", 0f, -0.12f, false)]
+    [InlineData("instruction register", 0f, -0.03f, true)]
+    [InlineData("instruction register", 0f, -0.05f, true)]
+    public void A_package_let_go_before_a_tubes_mouth_waits_there_upright(string tubeName, float acrossX, float up, bool overRim)
+    {
+        var tube = tubeName switch
+        {
+            "data" => _machine.Accumulator.DataTube,
+            "minus" => _machine.Accumulator.MinusTube,
+            "plus" => _machine.Accumulator.PlusTube,
+            _ => _machine.InstructionRegister.InputTube,
+        };
+        var package = EmittedPackage();
+        _hands.Take(package);
+
+        var across = Vector3.Transform(Vector3.UnitX, tube.Transform.Rotation);
+        _hands.LookAt(overRim ? TrayRim().Above + new Vector3(0f, up, 0f) : tube.AnimationParent!.Position + (across * acrossX) + new Vector3(0f, up, 0f));
+        for (var notch = 0; overRim && notch < 8; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, 1f));
+            _host.Step(3);
+        }
+
+        _host.Step(20);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(4);
+
+        var upright = Vector3.Transform(Vector3.UnitY, package.Transform.Rotation).Y;
+        Assert.True(tube.InputReady, $"The package does not wait in the {tubeName} tube: it lies at {package.Transform.Position}.");
+        Assert.True(upright > 0.95f, $"The package lies on its side or upside down ({upright:0.00}).");
+    }
+
+    /// <summary>
     /// A card carried up from below to the front of the RAM's "AB to RAM" slit box and let go before its lower half,
     /// or higher, goes in: it does not vanish into the box to come back later.
     /// </summary>
@@ -149,5 +274,35 @@ public sealed class CarriedItemTests : IDisposable
         Assert.Equal([5], entered);
         Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
     }
-}
 
+    private GrabInteractable EjectedCard()
+    {
+        var slit = _machine.ProgramCounter.CardSlit;
+        slit.SpawnPunchCard(5);
+        _host.RunFor(1.5);
+        return slit.currentPunchCardChild!.grabInteractable!;
+    }
+
+    private GrabInteractable EmittedPackage()
+    {
+        _machine.Ram.Tube.ActivateOutput(new NeumannMetaModel.NPackage(1, 5));
+        _host.RunFor(1.5);
+        return World.FindAll<ReturnWhenLost>().Single().GetComponent<GrabInteractable>()!;
+    }
+
+    /// <summary>The centre of a push button's cap face and the way into the button from it.</summary>
+    private static (Vector3 Face, Vector3 Inward, OrientedBox? Rim) ButtonFace(Component button)
+    {
+        var zone = button.SceneObject.GetComponents<BoxCollider>().Single(c => c.IsTrigger).WorldBox;
+        return (zone.Center - (zone.AxisZ * zone.HalfExtents.Z), zone.AxisZ, null);
+    }
+
+    /// <summary>A point 3 cm above the instruction register's tray's front rim, and the rim's box.</summary>
+    private (Vector3 Above, Vector3 Inward, OrientedBox? Rim) TrayRim()
+    {
+        var tube = _machine.InstructionRegister.InputTube.Transform.Position;
+        var rim = World.FindAll<BoxCollider>().Where(c => c.SceneObject.Name == "Rim Front")
+            .MinBy(c => Vector3.Distance(c.Transform.Position, tube))!.WorldBox;
+        return (rim.Center + new Vector3(0f, rim.HalfExtents.Y + 0.03f, 0f), Vector3.Zero, rim);
+    }
+}

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine.Interaction;
 using Engine.Logging;
 using Engine.Objects;
@@ -12,6 +13,52 @@ public partial class CardSlitController
 {
     // The cards being swallowed: one that slides back into the zone on its way in is not fed a second time.
     private readonly HashSet<SceneObject> _swallowing = [];
+
+    /// <summary>
+    /// How far before an input slit's housing a let-go card that the learner sees against the housing is still taken,
+    /// metres: from where the learner stands only the card's outline shows how far before the front it hangs.
+    /// </summary>
+    public const float SeenBeforeFront = 0.5f;
+
+    /// <summary>
+    /// Takes <paramref name="card"/>, just let go, when this is an input slit and the view from the learner's head
+    /// through the card meets the part of the housing that takes cards within <see cref="SeenBeforeFront"/>; true
+    /// when it took it.
+    /// </summary>
+    public bool TakeIfSeenAgainst(SceneObject card)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        if (IsOutput || World.FindWithTag(World.MainCameraTag) is not { } head)
+        {
+            return false;
+        }
+
+        var from = card.Transform.Position;
+        var along = from - head.Transform.Position;
+        if (along.LengthSquared() < 1e-8f)
+        {
+            return false;
+        }
+
+        along = Vector3.Normalize(along);
+        if (!Physics.Raycast(from, along, SeenBeforeFront, out var hit, hitTriggers: false) || !hit.Collider.Transform.IsChildOf(Transform))
+        {
+            return false;
+        }
+
+        // Just behind the face the view meets: inside a zone of the slit, that is where cards go in.
+        var behind = hit.Point + (along * 0.005f);
+        foreach (var zone in GetComponents<BoxCollider>())
+        {
+            if (zone.IsTrigger && zone.IsLive && zone.WorldBox.Contains(behind))
+            {
+                FeedCard(card);
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private void FeedCard(SceneObject card)
     {

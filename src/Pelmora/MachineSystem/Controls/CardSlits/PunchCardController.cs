@@ -9,7 +9,8 @@ namespace Pelmora.MachineSystem.Controls.CardSlits;
 
 /// <summary>
 /// A punch card that carries an address from an output slit to an input slit. A hand that takes it frees it from
-/// whatever holds it (<see cref="PunchCardGrabbed"/>); let go, it falls (<see cref="PunchCardLetgo"/>). The card's
+/// whatever holds it (<see cref="PunchCardGrabbed"/>); let go, it falls (<see cref="PunchCardLetgo"/>), unless an
+/// input slit the learner sees it against takes it (<see cref="CardSlitController.TakeIfSeenAgainst"/>). The card's
 /// object name contains "PunchCard", which is how the input slits know it.
 /// </summary>
 public class PunchCardController : Component
@@ -90,5 +91,17 @@ public class PunchCardController : Component
         }
 
         PunchCardLetgo.Invoke();
+        if (args is null)
+        {
+            return;
+        }
+
+        foreach (var slit in World.FindAll<CardSlitController>())
+        {
+            if (slit.TakeIfSeenAgainst(SceneObject))
+            {
+                return;
+            }
+        }
     }
 }

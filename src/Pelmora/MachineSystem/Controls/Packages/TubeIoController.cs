@@ -16,7 +16,8 @@ namespace Pelmora.MachineSystem.Controls.Packages;
 /// destroyed); <see cref="ActivateOutput"/> spits a new package out onto <see cref="AssignedBelt"/> (1 s). Zone
 /// events during either routine are ignored, so a package the tube emits never counts as waiting in it. An emitted
 /// package that gets lost comes back to where it was set out (<see cref="TakeBack"/>), and does not count as waiting
-/// either until it has left the zone once.
+/// either until it has left the zone once. A package let go in the zone where the tray before the mouth would not
+/// hold it (its middle beside the tray or before its front) is set down at rest before the mouth, upright, and waits.
 /// </summary>
 public class TubeIoController : Component, IItemHome
 {
@@ -30,6 +31,19 @@ public class TubeIoController : Component, IItemHome
     private SceneObject? _swallowing;
     private SceneObject? _returned;
     private (Vector3 Position, Quaternion Rotation)? _setOut;
+
+    // The waiting package as the last fixed step saw it, and whether a hand held it then: its let-go is seen next step.
+    private SceneObject? _watched;
+    private bool _watchedHeld;
+
+    /// <summary>
+    /// How far inside the zone's edges a let-go package's middle must lie for the tray to hold it, metres: a box whose
+    /// middle stands nearer the edge, or on a rim, tips off.
+    /// </summary>
+    public const float HeldInset = 0.03f;
+
+    /// <summary>How far the zone reaches on before the tray's front, metres: where no tray holds a package.</summary>
+    public float CatchBeforeTray;
 
     /// <summary>The package waiting in the zone, or none.</summary>
     public SceneObject? collidingPackage;
@@ -59,6 +73,53 @@ public class TubeIoController : Component, IItemHome
     {
         InputReady = collidingPackage is { IsAlive: true };
         OutputReady = !InputReady;
+    }
+
+    protected override void FixedUpdate()
+    {
+        var package = collidingPackage is { IsAlive: true } waiting ? waiting : null;
+        var held = package?.GetComponent<Rigidbody>() is { HeldBy: not null };
+        if (package is not null && package == _watched && _watchedHeld && !held && !isRoutineRunning && !IsHeldUp(package))
+        {
+            SetDown(package);
+        }
+
+        _watched = package;
+        _watchedHeld = held;
+    }
+
+    /// <summary>Whether the tray before the mouth holds <paramref name="package"/> when it falls from where it is.</summary>
+    private bool IsHeldUp(SceneObject package)
+    {
+        if (GetComponent<BoxCollider>() is not { } zone)
+        {
+            return true;
+        }
+
+        var box = zone.WorldBox;
+        var offset = package.Transform.Position - box.Center;
+        var back = Vector3.Dot(offset, box.AxisZ); // towards the mouth
+        if (MathF.Abs(Vector3.Dot(offset, box.AxisX)) > box.HalfExtents.X - HeldInset
+            || back > box.HalfExtents.Z - HeldInset || back < -box.HalfExtents.Z + CatchBeforeTray + HeldInset)
+        {
+            return false;
+        }
+
+        var bottom = box.Center.Y - box.HalfExtents.Y;
+        return Physics.Raycast(package.Transform.Position, -Vector3.UnitY, package.Transform.Position.Y - bottom + 0.05f,
+            out _, hitTriggers: false);
+    }
+
+    /// <summary>Sets a let-go package at rest where emitted ones come to lie, before the mouth, still waiting.</summary>
+    private void SetDown(SceneObject package)
+    {
+        var (position, rotation) = _setOut ?? (AnimationParent?.Position ?? Transform.Position, Transform.Rotation);
+        package.Transform.Position = position;
+        package.Transform.Rotation = rotation;
+        if (package.GetComponent<Rigidbody>() is { } body)
+        {
+            body.Velocity = Vector3.Zero;
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
