@@ -4,9 +4,9 @@ using RaylibApi = Raylib_cs.Raylib;
 namespace Engine.Raylib.Drawing;
 
 /// <summary>
-/// The shader of the lit surfaces: they are coloured per vertex on the processor, so the fragments only take
-/// the vertex colour. The library's own shader also samples a texture for every fragment, which a software GL
-/// pays for on every pixel of every shape.
+/// The shader of the lit surfaces and of the flat rectangles of the overlay: they are coloured per vertex on the
+/// processor, so the fragments only take the vertex colour. The library's own shader also samples a texture for
+/// every fragment (a white one for its rectangles), which a software GL pays for on every pixel of every shape.
 /// </summary>
 internal sealed class FlatShader : IDisposable
 {
@@ -47,6 +47,26 @@ internal sealed class FlatShader : IDisposable
     }
 
     public void End() => RaylibApi.EndShaderMode();
+
+    /// <summary>
+    /// Fills a rectangle on the screen in one colour. The library's own rectangle multiplies the colour by its
+    /// white texture, by exactly one, so the pixels are the same; but the lookup was most of what a blended
+    /// backdrop cost the software GL.
+    /// </summary>
+    public void Fill(Rectangle rect, Color color)
+    {
+        Begin();
+        RaylibApi.DrawRectangleRec(rect, color);
+        End();
+    }
+
+    /// <summary>The outline of a rectangle, <paramref name="thickness"/> pixels wide inside it, as <see cref="Fill"/> draws.</summary>
+    public void Outline(Rectangle rect, float thickness, Color color)
+    {
+        Begin();
+        RaylibApi.DrawRectangleLinesEx(rect, thickness, color);
+        End();
+    }
 
     /// <summary>
     /// Makes the flat shader the GL's current program for a draw outside the library's batch, with the library's

@@ -17,13 +17,14 @@ internal sealed class FrameDrawer : IDisposable
     private readonly LabelRenderer _labels;
     private readonly UiRenderer _ui;
     private readonly TextDrawing _text;
+    private readonly FlatShader _flat = new(); // the overlay's flat rectangles
     private ViewCamera? _prepared;
 
     public FrameDrawer()
     {
         _text = new TextDrawing(_fonts);
         _labels = new LabelRenderer(_text);
-        _ui = new UiRenderer(_text);
+        _ui = new UiRenderer(_text, _flat);
     }
 
     public bool ShowCrosshair { get; set; } = true;
@@ -70,12 +71,13 @@ internal sealed class FrameDrawer : IDisposable
             Hud.DrawCrosshair(width, height, dimmed: rig!.OutOfReach is not null);
         }
 
-        Hud.DrawNotes(_text, ScreenNotes.Current(DateTimeOffset.UtcNow), width, height);
+        Hud.DrawNotes(_text, _flat, ScreenNotes.Current(DateTimeOffset.UtcNow), width, height);
     }
 
     public void Dispose()
     {
         _scene.Dispose();
+        _flat.Dispose();
         _labels.Dispose();
         _text.Dispose();
         _fonts.Dispose();

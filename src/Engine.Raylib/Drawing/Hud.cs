@@ -31,17 +31,17 @@ internal static class Hud
     /// The small notes stacked in the bottom-left corner, and the newest prominent note large and centred at the top,
     /// clear of the crosshair, of what the hands work at below it and of the lines of speech at the bottom.
     /// </summary>
-    public static void DrawNotes(TextDrawing text, IReadOnlyList<ScreenNote> notes, int width, int height)
+    public static void DrawNotes(TextDrawing text, FlatShader flat, IReadOnlyList<ScreenNote> notes, int width, int height)
     {
         var small = notes.Where(n => !n.Prominent).ToList();
-        DrawSmallNotes(text, small, height);
+        DrawSmallNotes(text, flat, small, height);
         if (notes.LastOrDefault(n => n.Prominent) is { } prominent)
         {
-            DrawProminentNote(text, prominent, width, height);
+            DrawProminentNote(text, flat, prominent, width, height);
         }
     }
 
-    private static void DrawProminentNote(TextDrawing text, ScreenNote note, int width, int height)
+    private static void DrawProminentNote(TextDrawing text, FlatShader flat, ScreenNote note, int width, int height)
     {
         const float padX = 28f;
         const float padY = 14f;
@@ -52,18 +52,18 @@ internal static class Hud
         // worked at when the wrong step was counted, and which they look at to mend it.
         var top = MathF.Min(ProminentTopGap, MathF.Max(0f, (height / 2f) - 40f - boxHeight));
         var left = (width - boxWidth) / 2f;
-        RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(left, top, boxWidth, boxHeight), RaylibConvert.ToRaylib(note.Backdrop ?? NoteBackground));
+        flat.Fill(new Raylib_cs.Rectangle(left, top, boxWidth, boxHeight), RaylibConvert.ToRaylib(note.Backdrop ?? NoteBackground));
         text.DrawInBox(note.Text, new UI.UiRect(left, top + padY, boxWidth, ProminentSize), ProminentSize, Mathematics.Color.White, UI.TextAlignment.Center);
     }
 
-    private static void DrawSmallNotes(TextDrawing text, IReadOnlyList<ScreenNote> notes, int height)
+    private static void DrawSmallNotes(TextDrawing text, FlatShader flat, IReadOnlyList<ScreenNote> notes, int height)
     {
         const float size = 18f;
         var y = height - 12f - (notes.Count * (size + 8f));
         foreach (var note in notes)
         {
             var measured = text.Measure(note.Text, size);
-            RaylibApi.DrawRectangleRec(new Raylib_cs.Rectangle(8f, y - 4f, measured.X + 16f, size + 8f), RaylibConvert.ToRaylib(note.Backdrop ?? NoteBackground));
+            flat.Fill(new Raylib_cs.Rectangle(8f, y - 4f, measured.X + 16f, size + 8f), RaylibConvert.ToRaylib(note.Backdrop ?? NoteBackground));
             text.DrawInBox(note.Text, new UI.UiRect(16f, y, measured.X, size), size, Mathematics.Color.White, UI.TextAlignment.Left);
             y += size + 8f;
         }

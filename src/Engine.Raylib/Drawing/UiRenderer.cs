@@ -11,9 +11,10 @@ namespace Engine.Raylib.Drawing;
 /// Draws the overlay canvases over the 3D view in <see cref="UiTree"/> order, each control in a plain look that
 /// shows its state (hovered, pressed, selected, not interactable). Open dropdown lists are drawn last, on top.
 /// </summary>
-internal sealed class UiRenderer(TextDrawing text)
+internal sealed class UiRenderer(TextDrawing text, FlatShader flat)
 {
     private readonly TextDrawing _text = text;
+    private readonly FlatShader _flat = flat;
 
     private static readonly Color Face = new(0.93f, 0.93f, 0.95f, 0.95f);
     private static readonly Color Hover = new(0.85f, 0.9f, 1f, 0.95f);
@@ -114,17 +115,17 @@ internal sealed class UiRenderer(TextDrawing text)
         : control.IsHovered ? Hover
         : Face;
 
-    private static void Box(UiRect rect, Color face, Selectable control)
+    private void Box(UiRect rect, Color face, Selectable control)
     {
         Fill(rect, face);
         Outline(rect, control.IsSelected ? Focus : Border);
     }
 
-    private static void Fill(UiRect rect, Color color) =>
-        RaylibApi.DrawRectangleRec(new RayRect(rect.X, rect.Y, rect.Width, rect.Height), RaylibConvert.ToRaylib(color));
+    private void Fill(UiRect rect, Color color) =>
+        _flat.Fill(new RayRect(rect.X, rect.Y, rect.Width, rect.Height), RaylibConvert.ToRaylib(color));
 
-    private static void Outline(UiRect rect, Color color) =>
-        RaylibApi.DrawRectangleLinesEx(new RayRect(rect.X, rect.Y, rect.Width, rect.Height), 2f, RaylibConvert.ToRaylib(color));
+    private void Outline(UiRect rect, Color color) =>
+        _flat.Outline(new RayRect(rect.X, rect.Y, rect.Width, rect.Height), 2f, RaylibConvert.ToRaylib(color));
 
     // Text of one line, vertically centred in the rectangle with a margin at the sides.
     private static UiRect Inset(UiRect rect, float margin, float size) =>
