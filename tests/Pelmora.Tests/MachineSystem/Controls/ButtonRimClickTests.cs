@@ -30,6 +30,9 @@ public sealed class ButtonRimClickTests
         BaseTopSide,
         BesideRight,
         BesideAbove,
+
+        /// <summary>Beside a touch button's round base, off its diagonal.</summary>
+        BesideDiagonal,
     }
 
     [Theory]
@@ -39,11 +42,13 @@ public sealed class ButtonRimClickTests
     [InlineData(PelmoraScenes.GameLarge, "PC Card Slit Eject Button", true, Spot.BaseTopSide, true)]
     [InlineData(PelmoraScenes.GameLarge, "PC Card Slit Eject Button", true, Spot.RimLeft, true)]
     [InlineData(PelmoraScenes.GameLarge, "PC Card Slit Eject Button", false, Spot.BesideRight, false)]
+    [InlineData(PelmoraScenes.GameLarge, "PC Card Slit Eject Button", false, Spot.BesideDiagonal, false)]
     [InlineData(PelmoraScenes.GameSmall, "INS Card Slit Eject Button", true, Spot.BaseTopSide, true)]
     [InlineData(PelmoraScenes.GameSmall, "INS Card Slit Eject Button", false, Spot.RimLeft, true)]
     [InlineData(PelmoraScenes.MainMenu, "Menu Button", false, Spot.RimLeft, true)]
     [InlineData(PelmoraScenes.MainMenu, "Menu Button", false, Spot.RimTop, true)]
     [InlineData(PelmoraScenes.MainMenu, "Menu Button", false, Spot.BesideRight, false)]
+    [InlineData(PelmoraScenes.MainMenu, "Menu Button", false, Spot.BesideDiagonal, false)]
     [InlineData(PelmoraScenes.GameLarge, "Button PcIncr", false, Spot.RimRight, true)]
     [InlineData(PelmoraScenes.GameLarge, "Button InsToPc", false, Spot.RimTop, true)]
     [InlineData(PelmoraScenes.GameLarge, "Button IfAccZeroPcIncr", false, Spot.RimBottom, true)]
@@ -126,6 +131,7 @@ public sealed class ButtonRimClickTests
                 Spot.RimBottom => new Vector3(0f, face, -rim),
                 Spot.BaseTopSide => new Vector3(0f, face / 2f, baseRadius),
                 Spot.BesideRight => new Vector3(beside, 0f, 0f),
+                Spot.BesideDiagonal => new Vector3(beside, 0f, beside) / MathF.Sqrt(2f),
                 _ => new Vector3(0f, 0f, beside),
             };
             var capTop = root.FindChild("Cap")!.LocalPosition.Y + (cap.Y / 2f);
