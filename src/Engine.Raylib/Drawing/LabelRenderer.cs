@@ -13,8 +13,8 @@ namespace Engine.Raylib.Drawing;
 /// <see cref="TextLabel"/> (centred on its object), and every <see cref="UiText"/> that is not on an overlay canvas
 /// (world-space panels, captions on objects), laid out in its rectangle as on screen, so that texts whose
 /// rectangles line up (a board and its cursor) keep their lines in step. The texts are drawn in the 3D pass on a
-/// plane facing the camera, so that nearer objects hide them like any other surface; far texts are drawn first,
-/// all of them gathered into one vertex buffer and drawn in one call per run of glyphs from the same atlas.
+/// plane square to the line of sight, so that nearer objects hide them like any other surface; far texts are drawn
+/// first, all of them gathered into one vertex buffer and drawn in one call per run of glyphs from the same atlas.
 /// </summary>
 internal sealed class LabelRenderer(TextDrawing text) : IDisposable
 {
@@ -162,8 +162,11 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
 
     private readonly record struct Placed(float Depth, float PixelsPerUnit, TextPlacement Placement);
 
-    // Pixel (0, 0) of the text is its anchor's projection; one pixel is the world length that covers one pixel at
-    // the anchor's depth, along the camera's right and down.
+    // Pixel (0, 0) of the text is its anchor's projection; one pixel is the world length that covers one pixel at the
+    // anchor's distance. The text's plane is square to the line of sight to its anchor, upright, not to the view's
+    // axis: so it is the same plane wherever in the view the text lies, and a caption on a panel that faces the viewer
+    // lies along the panel. Square to the view's axis, a caption towards the side of the view turned its far end into
+    // the panel behind it, and a wide one lost a piece there.
     private static Placed? PlacementAt(ViewCamera view, Vector3 world)
     {
         if (view.ToScreen(world) is null)
@@ -171,16 +174,37 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
             return null;
         }
 
-        var depth = view.DepthOf(world);
-        var pixelsPerUnit = CameraProjection.PixelsPerUnitAt(depth, view.FieldOfView, view.Height);
-        var lift = MathF.Min(LiftTowardCamera, depth / 4f);
-        var shrink = (depth - lift) / depth;
-        var anchor = view.Position + ((world - view.Position) * shrink);
+        var offset = world - view.Position;
+        var distance = offset.Length();
+        var sight = offset / distance;
+        var pixelsPerUnit = CameraProjection.PixelsPerUnitAt(distance, view.FieldOfView, view.Height);
+        var lift = MathF.Min(LiftTowardCamera, distance / 4f);
+        var shrink = (distance - lift) / distance;
+        var anchor = view.Position + (offset * shrink);
         var pixel = shrink / pixelsPerUnit;
-        var right = Vector3.Transform(Vector3.UnitX, view.Rotation) * pixel;
-        var down = -Vector3.Transform(Vector3.UnitY, view.Rotation) * pixel;
-        var placement = new TextPlacement(RaylibConvert.ToRaylib(anchor), RaylibConvert.ToRaylib(right), RaylibConvert.ToRaylib(down));
-        return new Placed(depth, pixelsPerUnit, placement);
+        var (right, up) = Upright(sight, Vector3.Transform(Vector3.UnitY, view.Rotation));
+        var placement = new TextPlacement(RaylibConvert.ToRaylib(anchor), RaylibConvert.ToRaylib(right * pixel),
+            RaylibConvert.ToRaylib(-up * pixel));
+        return new Placed(distance, pixelsPerUnit, placement);
+    }
+
+    /// <summary>
+    /// The right and up of a plane square to <paramref name="sight"/>, with the world's up as near its up as can be; for
+    /// a text seen steeply from above or below, the view's up takes over by degrees, since the world's up then
+    /// hardly leans out of the line of sight.
+    /// </summary>
+    private static (Vector3 Right, Vector3 Up) Upright(Vector3 sight, Vector3 viewUp)
+    {
+        var steep = Math.Clamp((MathF.Abs(sight.Y) - 0.9f) / 0.08f, 0f, 1f);
+        var reference = Vector3.Lerp(Vector3.UnitY, viewUp, steep);
+        var right = Vector3.Cross(reference, sight);
+        if (right.LengthSquared() < 1e-8f)
+        {
+            right = Vector3.Cross(viewUp, sight);
+        }
+
+        right = Vector3.Normalize(right);
+        return (right, Vector3.Cross(sight, right));
     }
 
     private static bool Readable(float pixels, ViewCamera view) => pixels >= 4f && pixels <= view.Height * 2f;

@@ -23,9 +23,10 @@ internal readonly record struct RigPick(Collider Collider, Vector3 Point, float 
 /// it (a package inside a tube's zone); the first solid surface stops the ray; with nothing else, the first
 /// trigger zone is pushed (a button's zone).
 /// <para>
-/// A push is meant for one zone only: the zone that was picked, else the last zone the ray entered standing within
-/// <see cref="RigHand.PushLead"/> before the surface (a push button's deep zone in front of its panel), else a zone
-/// of the surface's own object or of its parents that a hand on the surface touches (a touch button's rim). A
+/// A push is meant for one zone only: the zone that was picked, else a zone of the surface's own object or of its
+/// parents that a hand on the surface touches (a touch button's rim, even past another control's zone), else the
+/// last zone of an <see cref="IPushTarget"/> the ray entered standing within <see cref="RigHand.PushLead"/> before
+/// the surface (a push button's deep zone in front of its panel). A
 /// pushing hand that goes on past the surface, into a neighbour's zone behind it, must not press the neighbour.
 /// </para>
 /// </summary>
@@ -59,15 +60,28 @@ internal static class RigPicker
 
             if (!hit.Collider.IsTrigger)
             {
+                // The surface's own control comes first: seen from above, a card slit's eject button is met past the
+                // zone over the slit's slot, and a click on the button's rim is meant for the button.
+                if (ZoneAt(hit.Collider, hit.Point, ignore) is { } own)
+                {
+                    return new RigPick(hit.Collider, hit.Point, hit.Distance, null, own, hit.Point);
+                }
+
                 // How far the zone stands before the surface counts square to it: along a steep view, a button's
                 // zone a few centimetres before its panel is entered well over a lead before the ray meets the panel.
                 return lastZone is { } entered && Vector3.Dot(hit.Point - entered.Point, -hit.Normal) <= RigHand.PushLead
                     ? new RigPick(hit.Collider, hit.Point, hit.Distance, null, entered.Collider, entered.Point)
-                    : new RigPick(hit.Collider, hit.Point, hit.Distance, null, ZoneAt(hit.Collider, hit.Point, ignore), hit.Point);
+                    : new RigPick(hit.Collider, hit.Point, hit.Distance, null);
             }
 
             firstZone ??= new RigPick(hit.Collider, hit.Point, hit.Distance, null, hit.Collider, hit.Point);
-            lastZone = hit;
+
+            // Only a zone pushed along one way stands deep before what the ray meets next; another one the ray merely
+            // passes (a touch button's, seen at a slant past its base) is not pushed by a click beside it.
+            if (hit.Collider.GetComponentInParent<IPushTarget>() is not null)
+            {
+                lastZone = hit;
+            }
         }
 
         return firstZone;

@@ -21,6 +21,9 @@ public static class TouchButtonBuilder
     public const float CapDown = 0.012f;
     public const float RecoverTime = 0.6f;
 
+    /// <summary>Diameter of the round base round the cap, metres.</summary>
+    public const float BaseDiameter = 0.13f;
+
     public static readonly Material BaseMaterial = new("Touch button base", new Color(0.15f, 0.15f, 0.17f));
     public static readonly Material CapMaterial = new("Touch button cap", new Color(0.85f, 0.15f, 0.12f));
 
@@ -37,8 +40,8 @@ public static class TouchButtonBuilder
         var root = SceneKit.Object(name, localPosition, parent);
         root.Transform.LocalRotation = localRotation ?? Quaternion.Identity;
         var housing = ControlParts.Part("Base", root, new Vector3(0f, 0.01f, 0f), PrimitiveShape.Cylinder,
-            new Vector3(0.13f, 0.02f, 0.13f), BaseMaterial);
-        ControlParts.Solid(housing, Vector3.Zero, new Vector3(0.13f, 0.02f, 0.13f));
+            new Vector3(BaseDiameter, 0.02f, BaseDiameter), BaseMaterial);
+        RoundSolid(housing, BaseDiameter, 0.02f);
         var cap = ControlParts.Part("Cap", root, new Vector3(0f, CapUp, 0f), PrimitiveShape.Cylinder,
             new Vector3(0.09f, 0.03f, 0.09f), capMaterial ?? CapMaterial);
 
@@ -66,5 +69,23 @@ public static class TouchButtonBuilder
         }
 
         return new TouchButton(button, controller);
+    }
+
+    /// <summary>
+    /// Solid boxes that fill a disc of <paramref name="diameter"/> on <paramref name="owner"/> and hardly reach beyond
+    /// it: four bars as long as the diameter, a quarter turn apart in pairs and an eighth turn apart in all, make the
+    /// octagon round the disc. One square box would reach a quarter of the radius and more beyond the disc at its
+    /// corners, and a click beside the base there would press the button.
+    /// </summary>
+    private static void RoundSolid(SceneObject owner, float diameter, float height)
+    {
+        var side = diameter * MathF.Tan(MathF.PI / 8f);
+        var turned = SceneKit.Object(owner.Name + " Diagonals", Vector3.Zero, owner);
+        turned.Transform.LocalRotation = Rotations.Euler(0f, 45f, 0f);
+        foreach (var bars in new[] { owner, turned })
+        {
+            ControlParts.Solid(bars, Vector3.Zero, new Vector3(diameter, height, side));
+            ControlParts.Solid(bars, Vector3.Zero, new Vector3(side, height, diameter));
+        }
     }
 }
