@@ -157,10 +157,17 @@ public partial class GameManager : Component
     /// <summary>The documents folder of the current game's manager, or the default one while no game runs.</summary>
     public static string CurrentDocumentFolder() => Instance?.DocumentFolderFilepath ?? Application.DocumentsPath + "/Pelmora";
 
-    /// <summary>Plays the mistake sound once, overlapping whatever else plays, and shows the mistake note.</summary>
+    /// <summary>
+    /// Plays the mistake sound once, overlapping whatever else plays, and shows the mistake note; once the game is won
+    /// the won note keeps its place (a click on the board's last line after the win had turned it into the alarm).
+    /// </summary>
     public void MistakeMade()
     {
-        ScreenNotes.Show(MistakeNote, TimeSpan.FromSeconds(MistakeNoteSeconds), MistakeNoteBackdrop, prominent: true);
+        if (_wonNote is null || !ScreenNotes.Current(DateTimeOffset.UtcNow).Contains(_wonNote))
+        {
+            ScreenNotes.Show(MistakeNote, TimeSpan.FromSeconds(MistakeNoteSeconds), MistakeNoteBackdrop, prominent: true);
+        }
+
         if (AudioSource is not null && MistakeSound is not null)
         {
             AudioSource.PlayOneShot(MistakeSound);

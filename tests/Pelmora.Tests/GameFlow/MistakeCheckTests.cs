@@ -49,6 +49,22 @@ public sealed class MistakeCheckTests
     }
 
     [Fact]
+    public void A_refused_step_after_the_win_sounds_but_leaves_the_won_note_in_place()
+    {
+        using var game = TestGame.Load(new TestGameOptions { Program = TestPrograms.TakeThenHalt });
+        ScreenNotes.Board.Clear();
+        game.PlayToWin();
+        game.Host.Step(2);
+
+        game.MetaModel.AttemptUncheckedMicroInstruction(MicroInstruction.AccIncr);
+
+        var note = Assert.Single(ScreenNotes.Current(DateTimeOffset.UtcNow));
+        Assert.Equal(GameManager.WonNote, note.Text);
+        Assert.Equal(1, game.SoundsPlayed("Mistake"));
+        Assert.Contains("Failed:AccIncr", game.Journal.Entries);
+    }
+
+    [Fact]
     public void Before_the_start_every_step_meets_the_empty_list_warning_without_a_sound()
     {
         using var game = TestGame.Load(start: false);
