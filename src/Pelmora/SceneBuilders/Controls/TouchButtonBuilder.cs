@@ -13,7 +13,8 @@ public sealed record TouchButton(VRButton Button, ButtonController? Controller);
 
 /// <summary>
 /// Builds touch buttons: a round cap on a base that dips when a free hand (not the guide's, nor one that carries
-/// something) enters the zone above it. The cap rises along the button's local +y, so a button on a wall is turned to face the learner.
+/// something) enters the zone above it. The cap rises along the button's local +y, so a button on a wall is turned
+/// to face the learner.
 /// </summary>
 public static class TouchButtonBuilder
 {
