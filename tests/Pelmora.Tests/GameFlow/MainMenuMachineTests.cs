@@ -115,6 +115,30 @@ public sealed class MainMenuMachineTests
         Assert.False(menu.Lever.IsDeactivated);
     }
 
+    /// <summary>
+    /// The wheel turns the menu's dial no further than its first and last level: turned on past one, the dial stands
+    /// still there, and its mark stands at the same place for the same level however it was turned before.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 7 }, 5)]
+    [InlineData(new[] { 7, -1 }, 4)]
+    [InlineData(new[] { -3 }, 0)]
+    [InlineData(new[] { -3, 1 }, 1)]
+    [InlineData(new[] { 8, -9, 2 }, 2)]
+    public void The_menu_dial_stops_at_its_first_and_last_level_and_its_mark_shows_the_level(int[] turns, int level)
+    {
+        using var menu = new Menu();
+        foreach (var notches in turns)
+        {
+            menu.Turn(notches);
+        }
+
+        var dial = menu.Machine.LevelSelector!;
+        Assert.Equal(level, dial.CurrentNumber);
+        Assert.Equal(level * DialController.DetentDegrees, dial.Dial!.SceneObject.GetComponent<Engine.Physics.Joints.HingeJoint>()!.Angle, 1);
+        Assert.Equal(level * DialController.DetentDegrees % 360f, dial.Dial.LocalEulerAngles.Z, 1);
+    }
+
     [Theory]
     [InlineData("button button", false, 0)]
     [InlineData("button button card", true, 1)]
