@@ -54,6 +54,7 @@ public static class InstructionRegisterStationBuilder
     private static readonly Vector3 TubePosition = new(0.42f, 0f, 0.03f);
     private static readonly Vector3 DisplayRest = new(0.4f, 1.62f, 0.03f);
     private static readonly Vector3 LeverPivot = new(0.16f, 1.08f, 0.02f);
+    private const float CaptionShift = -0.015f;
     private static readonly Vector3 BoardCentre = new(-0.26f, 1.72f, PanelFront - 0.01f);
     private static readonly Vector3 BoardSize = new(0.72f, 0.56f, 0.02f);
     private static readonly Vector3 ButtonSize = new(0.3f, 0.1f, 0.06f);
@@ -79,6 +80,12 @@ public static class InstructionRegisterStationBuilder
         BuildPanel(root);
         var tube = BuildTube(root);
         var lever = LeverBuilder.Build("DB to INS Lever", LeverPivot, MicroInstruction.DbToIns, root);
+        // Centred over the lever, the caption's last letter ran under the tube's rim: it stands a little to the left.
+        if (lever.Transform.FindChild("Caption") is { } caption)
+        {
+            caption.LocalPosition += new Vector3(CaptionShift, 0f, 0f);
+        }
+
         BuildDisplay(root, unit);
         BuildBoard(root, unit);
         var decode = PushButtonBuilder.Build(root, new Vector3(-0.47f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),
