@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Interaction.Desktop;
 using Engine.Objects;
 using Engine.Presentation;
 using Engine.SceneManagement;
@@ -14,7 +15,7 @@ namespace Pelmora.EndToEnd.Tests.Window;
 /// <summary>
 /// The list of controls stands over the view until the learner's first act (a click that reaches something), so
 /// while they look about, turn the menu's dial and aim at the control of that act it must hide none of the texts in
-/// the world: the menu's pseudonym and captions, the units' titles, captions and boards.
+/// the world (the menu's pseudonym and captions, the units' titles, captions and boards), nor the menu's lamps.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HelpOverlayWindowTests
@@ -22,6 +23,7 @@ public sealed class HelpOverlayWindowTests
     public static TheoryData<int, string> FirstLooks => new()
     {
         { PelmoraScenes.MainMenu, "ahead" },
+        { PelmoraScenes.MainMenu, "level ahead" },
         { PelmoraScenes.MainMenu, "dial" },
         { PelmoraScenes.MainMenu, "lever" },
         { PelmoraScenes.GameLarge, "ahead" },
@@ -77,13 +79,16 @@ public sealed class HelpOverlayWindowTests
             var help = shown.Rect;
             var shownText = shown.Transform.Parent!.SceneObject.GetComponentsInChildren<UiText>().Single();
 
-            // The texts in the world are what differs between the view without the list and the same view without them.
+            // The texts in the world, and the shapes the learner watches (the menu's lamps), are what differs between the
+            // view without the list and the same view without them.
             // The fairy flutters from frame to frame, so she is out of both pictures: her wings are no text.
             var fairy = World.FindFirst<FairyController>()?.SceneObject;
             fairy?.SetActive(false);
             (shown.Enabled, shownText.Enabled) = (false, false);
             var withTexts = controls.Screenshot(name + "-without-help");
-            var labels = World.FindAll<TextLabel>().Where(l => l.Enabled).ToList();
+            var labels = World.FindAll<TextLabel>().Where(l => l.Enabled).Cast<Component>()
+                .Concat(World.FindAll<MeshRenderer>().Where(r => r.SceneObject.Name.StartsWith("Lamp ", StringComparison.Ordinal)))
+                .Where(c => c.Enabled).ToList();
             labels.ForEach(l => l.Enabled = false);
             var withoutTexts = controls.Screenshot(name + "-without-texts");
             labels.ForEach(l => l.Enabled = true);
@@ -103,12 +108,13 @@ public sealed class HelpOverlayWindowTests
                 }
             }
 
-            Assert.True(hidden < 10, $"{panel} hides {hidden} pixels of texts in the world (see {name}.png).");
+            Assert.True(hidden < 10, $"{panel} hides {hidden} pixels of texts or watched shapes in the world (see {name}.png).");
         });
     }
 
     private static Vector3? Target(string look) => look switch
     {
+        "level ahead" => new Vector3(0f, World.FindFirst<DesktopRig>()!.Head!.Position.Y, Pelmora.SceneBuilders.MainMenuSceneBuilder.BoardFront),
         "dial" => World.FindFirst<MainMenuMachine>()!.LevelSelector!.Transform.Position,
         "lever" => World.FindFirst<MainMenuMachine>()!.StartLever!.GrabInteractable!.Transform.Position,
         "program counter" => WalkInLookup.Find().ProgramCounter.Unit.Transform.Position + new Vector3(0f, 1.4f, 0f),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
 using NeumannMetaModel;
@@ -64,6 +65,69 @@ public sealed class PackageLabelWindowTests
             }
 
             Assert.True(failures.Count == 0, "Labels that do not stand out from the tube behind them: " + string.Join(", ", failures));
+        });
+    }
+
+    /// <summary>
+    /// A package that fell over lies tilted on the floor before the learner: its label shows as whole as on an upright
+    /// package, not hidden behind its own box or under the floor.
+    /// </summary>
+    [WindowFact]
+    public void A_tilted_package_on_the_floor_shows_its_whole_label()
+    {
+        GameWindow.Run(PelmoraScenes.GameLarge, game =>
+        {
+            World.FindWithTag(VRButton.FairyTag)?.SetActive(false);
+            var template = WalkInLookup.Find().Ram.Tube.PackagePrefab!;
+            var head = game.Rig.Head!;
+            var ahead = Vector3.Normalize(new Vector3(head.Forward.X, 0f, head.Forward.Z));
+            var spot = head.Position + (ahead * 0.9f);
+            var floor = new Vector3(spot.X, Physics.FloorHeight ?? 0f, spot.Z);
+            var hands = game.Hands();
+            // The crosshair rests before the package, so that neither it nor the hover highlight lies on it.
+            hands.LookAt(floor - (ahead * 0.35f));
+            game.Frames(5);
+            var tilts = new (string Name, Vector3 Degrees)[]
+            {
+                ("upright", Vector3.Zero),
+                ("on its left side", new Vector3(0f, 0f, 90f)),
+                ("tipped away", new Vector3(90f, 0f, 0f)),
+                ("tipped toward the learner", new Vector3(-90f, 0f, 0f)),
+                ("upside down", new Vector3(180f, 0f, 0f)),
+                ("on an edge toward the learner", new Vector3(-45f, 0f, 0f)),
+                ("on an edge away", new Vector3(45f, 0f, 0f)),
+                ("on a corner", new Vector3(35f, 45f, 30f)),
+            };
+            var drawn = new List<(string Name, int Pixels)>();
+            foreach (var (name, degrees) in tilts)
+            {
+                var rotation = Rotations.Euler(degrees.X, degrees.Y, degrees.Z)
+                    * Rotations.LookRotation(ahead, Vector3.UnitY);
+                var package = PackageBuilder.Place(template, floor, new NPackage(1, 5));
+                package.GetComponent<Rigidbody>()!.IsKinematic = true;
+                package.Transform.Rotation = rotation;
+                var lift = package.GetComponent<BoxCollider>()!.WorldBox.ProjectedRadius(Vector3.UnitY);
+                package.Transform.Position = floor + new Vector3(0f, lift, 0f);
+                game.Frames(5);
+                var label = package.Labels[0];
+                var text = label.Text;
+                var shown = game.Screenshot("package-tilted-" + name.Replace(' ', '-'));
+                label.Text = string.Empty;
+                game.Frames(1);
+                var bare = game.Screenshot("package-tilted-" + name.Replace(' ', '-') + "-bare");
+                label.Text = text;
+                var centre = game.OnScreen(package.Transform.Position);
+                drawn.Add((name, Enumerable.Range(0, 241).Sum(x => Enumerable.Range(0, 181).Count(y =>
+                    new Vector2(centre.X - 120 + x, centre.Y - 90 + y) is var at && at.X >= 0 && at.Y >= 0
+                    && at.X < shown.Width && at.Y < shown.Height && Differs(shown.At(at), bare.At(at))))));
+                SceneObject.Destroy(package.SceneObject);
+                game.Frames(2);
+            }
+
+            var upright = drawn[0].Pixels;
+            Assert.True(upright > 100, $"The upright package's label drew {upright} pixels.");
+            var hidden = drawn.Skip(1).Where(d => d.Pixels < upright * 0.8).Select(d => $"{d.Name}: {d.Pixels} of {upright} pixels");
+            Assert.True(!hidden.Any(), "Labels hidden in part: " + string.Join(", ", hidden));
         });
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Interaction;
+using Engine.Interaction.Desktop;
 using Engine.Logging;
 using Engine.Objects;
 using Engine.Presentation.Animation;
@@ -9,6 +10,7 @@ using Pelmora.GameFlow.Menu;
 using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Controls;
+using Pelmora.Testing.WalkIn;
 using Pelmora.Tests.Support;
 using Pelmora.Tracking;
 
@@ -113,6 +115,65 @@ public sealed class MainMenuMachineTests
         menu.Turn(-1);
         Assert.Equal("Spiel \n(klein)", menu.Machine.LevelPackage.labelFront!.Text);
         Assert.False(menu.Lever.IsDeactivated);
+    }
+
+    /// <summary>
+    /// The wheel turns the menu's dial no further than its first and last level: turned on past one, the dial stands
+    /// still there, and its mark stands at the same place for the same level however it was turned before.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 7 }, 5)]
+    [InlineData(new[] { 7, -1 }, 4)]
+    [InlineData(new[] { -3 }, 0)]
+    [InlineData(new[] { -3, 1 }, 1)]
+    [InlineData(new[] { 8, -9, 2 }, 2)]
+    public void The_menu_dial_stops_at_its_first_and_last_level_and_its_mark_shows_the_level(int[] turns, int level)
+    {
+        using var menu = new Menu();
+        foreach (var notches in turns)
+        {
+            menu.Turn(notches);
+        }
+
+        var dial = menu.Machine.LevelSelector!;
+        Assert.Equal(level, dial.CurrentNumber);
+        Assert.Equal(level * DialController.DetentDegrees, dial.Dial!.SceneObject.GetComponent<Engine.Physics.Joints.HingeJoint>()!.Angle, 1);
+        Assert.Equal(level * DialController.DetentDegrees % 360f, dial.Dial.LocalEulerAngles.Z, 1);
+    }
+
+    /// <summary>The card carried up to the board with the wheel and down across the menu's button presses nothing.</summary>
+    [Fact]
+    public void The_card_carried_across_the_button_presses_nothing()
+    {
+        using var menu = new Menu();
+        var hands = RigHands.On(menu.Host, World.FindFirst<DesktopRig>()!);
+        var presses = 0;
+        menu.Machine.Button!.onPressed.AddListener(() => presses++);
+        var card = World.FindAll<PunchCardController>().Single().grabInteractable!;
+        hands.Take(card);
+        Assert.NotNull(hands.Held);
+
+        // Away from the slit beside it, which would take the card, and up and over it.
+        hands.LookAt(card.Transform.Position + new Vector3(-0.3f, 0.1f, 0f));
+        hands.LookAt(card.Transform.Position + new Vector3(0f, 0.8f, 0f));
+        hands.LookAt(menu.Machine.Button.ButtonPress!.Transform.Position + new Vector3(0f, 0.2f, 0f));
+        for (var notch = 0; notch < 8; notch++)
+        {
+            menu.Host.Input.Scroll(new Vector2(0f, 1f));
+            menu.Host.Step(5);
+        }
+
+        menu.Host.Step(20);
+        for (var move = 0; move < 12; move++)
+        {
+            menu.Host.Input.MousePosition += new Vector3(-1f, 8f, 0f);
+            menu.Host.Step(12);
+        }
+
+        menu.Host.Input.SetMouseButton(0, false);
+        menu.Host.RunFor(1);
+        Assert.Equal(0, presses);
+        Assert.False(menu.Machine.buttonPushed);
     }
 
     [Theory]

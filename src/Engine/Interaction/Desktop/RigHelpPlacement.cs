@@ -7,7 +7,8 @@ namespace Engine.Interaction.Desktop;
 
 /// <summary>
 /// Chooses the corner of the screen where the list of controls hides no text: the texts standing in the world
-/// before the camera (a unit's title, the menu's pseudonym) and the other overlay texts (subtitles). While the
+/// before the camera (a unit's title, the menu's pseudonym) and the other overlay texts (subtitles), nor a shape of
+/// an object marked <see cref="KeptInSight"/> (the menu's lamps and controls). While the
 /// learner looks about and aims at their first control, those texts sweep through every corner, so the list
 /// stays where it is while that corner is clear and moves to the first clear one when a text comes under it.
 /// </summary>
@@ -85,6 +86,22 @@ internal sealed class RigHelpPlacement
             }
         }
 
+        foreach (var kept in World.FindAll<KeptInSight>())
+        {
+            if (!kept.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            foreach (var shape in kept.SceneObject.GetComponentsInChildren<MeshRenderer>())
+            {
+                if (shape.IsActiveAndEnabled && ShapeBox(shape, eye, camera.FieldOfView, screen) is { } box)
+                {
+                    _texts.Add(box);
+                }
+            }
+        }
+
         foreach (var text in World.FindAll<UiText>())
         {
             if (text.IsActiveAndEnabled && text.Text.Length > 0 && text.Canvas is { RenderMode: CanvasRenderMode.ScreenOverlay } canvas
@@ -116,6 +133,24 @@ internal sealed class RigHelpPlacement
         var height = lines * line;
         return new UiRect(centre.X - (width / 2f) - TextMarginPixels, centre.Y - (height / 2f) - TextMarginPixels,
             width + (2f * TextMarginPixels), height + (2f * TextMarginPixels));
+    }
+
+    // A shape's box on the screen: that of the sphere round it, which holds any turn of the shape.
+    private static UiRect? ShapeBox(MeshRenderer shape, Transform eye, float fieldOfView, Vector2 screen)
+    {
+        var centre = shape.WorldCenter;
+        var depth = Vector3.Dot(centre - eye.Position, eye.Forward);
+        if (depth <= 0.05f
+            || CameraProjection.WorldToScreen(eye, fieldOfView, centre, (int)screen.X, (int)screen.Y) is not { } onScreen)
+        {
+            return null;
+        }
+
+        var size = shape.Size * Vector3.Abs(shape.Transform.LossyScale);
+        var round = shape.Shape == PrimitiveShape.Sphere ? MathF.Max(size.X, MathF.Max(size.Y, size.Z)) : size.Length();
+        var radius = round / 2f * CameraProjection.PixelsPerUnitAt(depth, fieldOfView, (int)screen.Y);
+        return new UiRect(onScreen.X - radius - TextMarginPixels, onScreen.Y - radius - TextMarginPixels,
+            2f * (radius + TextMarginPixels), 2f * (radius + TextMarginPixels));
     }
 
     private static (int Lines, int Longest) Measure(string text)

@@ -13,7 +13,7 @@ namespace Pelmora.SceneBuilders.Controls;
 /// <summary>
 /// Builds dials: a round face plate with ten detent marks facing −z, a knob on a hinge about the face's normal
 /// with a pointer and a handle to turn it by, detents that let it settle every 36 degrees, and a scroll target so
-/// the wheel turns it under the crosshair.
+/// the wheel turns it under the crosshair. It turns between its first and its last number and no further.
 /// </summary>
 public static class DialBuilder
 {
@@ -48,6 +48,9 @@ public static class DialBuilder
         var hinge = knob.AddComponent<HingeJoint>();
         hinge.Axis = Vector3.UnitZ;
         hinge.AngularDamping = 8f;
+        // It counts from 0 at rest: it turns no further than its first and last number, so its pointer shows the number.
+        hinge.Limits = new JointLimits(0f, maxRange * DialController.DetentDegrees);
+        hinge.UseLimits = true;
         var disc = SceneKit.Object("Knob Disc", Vector3.Zero, knob);
         disc.Transform.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         SceneKit.Shape(disc, PrimitiveShape.Cylinder, new Vector3(KnobRadius * 2f, 0.025f, KnobRadius * 2f), KnobMaterial);

@@ -10,9 +10,9 @@ using Pelmora.MachineSystem.Controls.Packages;
 namespace Pelmora.SceneBuilders.Controls;
 
 /// <summary>
-/// Packages: a box with the word on a label above it, tagged "Package" and named "SimplePackage" (the tubes,
-/// belts and turntable test the tag, the guide looks for the name), with a body, a solid collider and a grab
-/// interactable. The template is what the tubes emit; <see cref="Place"/> puts one in the scene.
+/// Packages: a box with the word on a label above it (in world up, however the box is tilted), tagged "Package" and
+/// named "SimplePackage" (the tubes, belts and turntable test the tag, the guide looks for the name), with a body, a
+/// solid collider and a grab interactable. The template is what the tubes emit; <see cref="Place"/> puts one in the scene.
 /// </summary>
 public static class PackageBuilder
 {
@@ -20,6 +20,9 @@ public static class PackageBuilder
 
     /// <summary>Edge of the package's cube, metres.</summary>
     public const float Size = 0.16f;
+
+    /// <summary>Height of the label's middle over the centre of an upright package, metres.</summary>
+    public const float LabelHeight = Size * 0.85f;
 
     public static readonly Material Cardboard = new("Package", new Color(0.62f, 0.4f, 0.18f));
     public static readonly Color LabelColor = new(1f, 0.95f, 0.6f);
@@ -55,17 +58,22 @@ public static class PackageBuilder
         SceneKit.Shape(mesh, PrimitiveShape.Box, new Vector3(Size), Cardboard);
         SceneKit.Shape(SceneKit.Object("Tape", Vector3.Zero, mesh), PrimitiveShape.Box,
             new Vector3(Size * 1.02f, Size * 0.25f, Size * 1.02f), new Material("Package tape", new Color(0.35f, 0.2f, 0.1f)));
-        var text = SceneKit.Label("Label", new Vector3(0f, Size * 0.85f, 0f), string.Empty, 0.05f, LabelColor, package);
+        var text = SceneKit.Label("Label", new Vector3(0f, LabelHeight, 0f), string.Empty, 0.05f, LabelColor, package);
         text.Outline = LabelOutline;
         text.Bold = true;
 
         var body = package.AddComponent<Rigidbody>();
         body.Mass = 0.5f;
-        package.AddComponent<BoxCollider>().Size = new Vector3(Size);
+        var box = package.AddComponent<BoxCollider>();
+        box.Size = new Vector3(Size);
         package.AddComponent<GrabInteractable>();
         var controller = package.AddComponent<SimplePackageController>();
         controller.Labels = [text];
         controller.MeshContainer = mesh;
         controller.DisplayAsClearText = clearText;
+        var above = package.AddComponent<LabelAboveBox>();
+        above.Label = text.SceneObject;
+        above.Box = box;
+        above.Gap = LabelHeight - (Size / 2f);
     }
 }

@@ -12,8 +12,9 @@ namespace Pelmora.SceneBuilders.Controls;
 public sealed record TouchButton(VRButton Button, ButtonController? Controller);
 
 /// <summary>
-/// Builds touch buttons: a round cap on a base that dips when a hand (or anything but the guide) enters the zone
-/// above it. The cap rises along the button's local +y, so a button on a wall is turned to face the learner.
+/// Builds touch buttons: a round cap on a base that dips when a free hand (not the guide's, nor one that carries
+/// something) enters the zone above it. The cap rises along the button's local +y, so a button on a wall is turned
+/// to face the learner.
 /// </summary>
 public static class TouchButtonBuilder
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Interaction.Desktop;
 using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Presentation;
@@ -37,7 +38,9 @@ public static class MenuTransformationBuilder
         {
             var x = (lamp - ((LampCount - 1) / 2f)) * LampSpacing;
             var at = boardTop + new Vector3(x, -0.1f, -0.04f);
-            ControlParts.Part("Lamp " + lamp, parent, at, PrimitiveShape.Sphere, new Vector3(0.07f), DarkLamp);
+            // The list of controls keeps clear of the lamps: the learner watches them light up.
+            ControlParts.Part("Lamp " + lamp, parent, at, PrimitiveShape.Sphere, new Vector3(0.07f), DarkLamp)
+                .AddComponent<KeptInSight>();
             var lit = ControlParts.Part("Lamp " + lamp + " Lit", parent, at + new Vector3(0f, 0f, -0.005f), PrimitiveShape.Sphere,
                 new Vector3(0.08f), LitLamp);
             lit.SetActive(false);

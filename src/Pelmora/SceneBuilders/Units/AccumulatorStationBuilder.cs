@@ -4,6 +4,7 @@ using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Presentation;
 using NeumannMetaModel;
+using Pelmora.MachineSystem.Controls.Levers;
 using Pelmora.MachineSystem.Controls.Packages;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.MachineSystem.Units;
@@ -38,6 +39,8 @@ public static partial class AccumulatorStationBuilder
 
     public const float DataLeverHeight = 1.5f;
 
+    private const float CaptionDrop = -0.02f;
+
     public const float PanelFront = 0.22f;
 
     public static readonly Vector3 ButtonCapSize = new(0.3f, 0.14f, 0.08f);
@@ -64,6 +67,15 @@ public static partial class AccumulatorStationBuilder
             MicroInstruction.Plus, root);
         var minusLever = LeverBuilder.Build("Minus Lever", new Vector3(MinusX, LeverHeight, PanelFront - 0.12f),
             MicroInstruction.Minus, root);
+        // Over the lever, the caption's top ran under the bit bin's floor: it stands a little lower.
+        foreach (var lever in (LeverController[])[plusLever, minusLever])
+        {
+            if (lever.Transform.FindChild("Caption") is { } caption)
+            {
+                caption.LocalPosition += new Vector3(0f, CaptionDrop, 0f);
+            }
+        }
+
         var dataLever = TwoWayLeverBuilder.Build("Data Lever", new Vector3(DataX, DataLeverHeight, PanelFront - 0.12f),
             MicroInstruction.DbToAcc, MicroInstruction.AccToDb, root);
 

@@ -8,6 +8,7 @@ using Engine.Physics;
 using Engine.Physics.Geometry;
 using Engine.SceneManagement;
 using Pelmora.MachineSystem.Controls;
+using Pelmora.MachineSystem.Controls.CardSlits;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Controls;
 using Pelmora.Testing.WalkIn;
@@ -273,6 +274,55 @@ public sealed class CarriedItemTests : IDisposable
 
         Assert.Equal([5], entered);
         Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A card taken from its slit, or a package, carried down across the slit's eject button (as to put it down or to
+    /// turn toward the RAM's slit) presses nothing: only a click does.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void An_item_carried_across_an_eject_button_presses_nothing(bool programCounter, bool card)
+    {
+        var slit = programCounter ? _machine.ProgramCounter.CardSlit : _machine.InstructionRegister.CardSlit;
+        GrabInteractable item;
+        if (card)
+        {
+            slit.SpawnPunchCard(5);
+            _host.RunFor(1.5);
+            item = slit.currentPunchCardChild!.grabInteractable!;
+        }
+        else
+        {
+            _machine.Ram.Tube.ActivateOutput(new NeumannMetaModel.NPackage(1, 5));
+            _host.RunFor(1.5);
+            item = World.FindAll<ReturnWhenLost>().Single(l => l.GetComponent<PunchCardController>() is null)
+                .GetComponent<GrabInteractable>()!;
+        }
+
+        var presses = new List<string>();
+        var eject = slit.EjectButton!;
+        eject.onPressed.AddListener(() => presses.Add(eject.isPressed?.Name ?? "?"));
+        _hands.Take(item);
+        Assert.Same(item, _hands.Held);
+
+        var cap = eject.ButtonPress!.Transform.Position;
+        _hands.LookAt(cap + new Vector3(0f, 0.2f, 0f));
+        _host.Step(20);
+        // Down across the button a few pixels at a time, as a mouse moved by hand.
+        for (var move = 0; move < 12; move++)
+        {
+            _host.Input.MousePosition += new Vector3(-1f, 8f, 0f);
+            _host.Step(12);
+        }
+
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(2);
+
+        Assert.Empty(presses);
     }
 
     private GrabInteractable EjectedCard()

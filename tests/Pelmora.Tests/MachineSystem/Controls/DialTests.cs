@@ -124,7 +124,7 @@ public sealed class DialTests
     }
 
     [Fact]
-    public void The_built_dial_settles_on_detents_and_the_scroll_wheel_over_it_turns_it_one_detent_a_step()
+    public void The_built_dial_settles_on_detents_and_the_scroll_wheel_over_it_turns_it_one_detent_a_step_up_to_its_limit()
     {
         using var host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -150,7 +150,7 @@ public sealed class DialTests
         host.Input.Scroll(Vector2.Zero);
         host.RunFor(0.5);
         Assert.Equal(0, dial.CurrentNumber);
-        Assert.Equal(324f, dial.Dial.LocalEulerAngles.Z, 1);
+        Assert.Equal(0f, dial.Dial.LocalEulerAngles.Z, 1); // at its first number it turns no further
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Events;
+using Engine.Interaction;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Routines;
@@ -9,7 +10,8 @@ using Engine.Routines;
 namespace Pelmora.MachineSystem.Controls.Buttons;
 
 /// <summary>
-/// A button pressed by touch: whatever enters its trigger zone (not the guide, tagged "Fairy") drops the cap to
+/// A button pressed by touch: a hand entering its trigger zone (not the guide, tagged "Fairy", nor a hand that carries
+/// something, nor a grabbable item, carried or not) drops the cap to
 /// <see cref="activePosition"/>, raises <see cref="onPressed"/>, plays the press sound and pulses the toucher's
 /// side; <see cref="recoverTime"/> seconds later the cap is back at <see cref="passivePosition"/> and
 /// <see cref="onReleased"/> is raised. While it is down every other touch is ignored, so it takes one press per
@@ -51,7 +53,7 @@ public class VRButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isPressed is not null || IsFairy(other))
+        if (isPressed is not null || IsFairy(other) || IsCarriedOrCarrying(other))
         {
             return;
         }
@@ -82,6 +84,11 @@ public class VRButton : Component
 
     private static bool IsFairy(Collider other) =>
         other.CompareTag(FairyTag) || other.AttachedRigidbody is { } body && body.CompareTag(FairyTag);
+
+    // A card carried down across its slit's eject button pressed it, by itself or by the hand that carried it: only a
+    // free hand presses.
+    private static bool IsCarriedOrCarrying(Collider other) =>
+        other.GetComponentInParent<GrabInteractable>() is not null || other.GetComponentInParent<Interactor>() is { HasSelection: true };
 
     private void MoveCap(Vector3 localPosition)
     {

@@ -7,7 +7,8 @@ namespace Pelmora.MachineSystem.Controls.CardSlits;
 /// <summary>
 /// The dial's mechanical detents: while no hand holds the handle, the dial's hinge is driven to the nearest
 /// detent, so a dial let go between two detents settles on one; each scroll step under the crosshair moves it one
-/// detent on (positive steps count up). A hand holding the handle turns the dial freely.
+/// detent on (positive steps count up). A hand holding the handle turns the dial freely. On a hinge with limits (the
+/// dial's first and last number) the detents stay within them: the wheel turns the dial no further than the last.
 /// </summary>
 public class DialDetents : Component
 {
@@ -49,17 +50,21 @@ public class DialDetents : Component
             return;
         }
 
-        // The hinge reports its angle wrapped to (-180, 180]: drive by the short way round to the detent.
-        Hinge.Drive(Hinge.Angle + Wrap(_detent - Hinge.Angle));
+        // Without limits the hinge reports its angle wrapped to (-180, 180]: drive by the short way round to the detent.
+        Hinge.Drive(Hinge.UseLimits ? _detent : Hinge.Angle + Wrap(_detent - Hinge.Angle));
     }
 
     private void OnScrolled(float steps)
     {
         var detents = Math.Max(1, (int)MathF.Round(MathF.Abs(steps))) * MathF.Sign(steps);
-        _detent = Wrap(_detent + (detents * StepDegrees));
+        _detent = Within(_detent + (detents * StepDegrees));
     }
 
-    private float Nearest(float angle) => Wrap(MathF.Round(angle / StepDegrees) * StepDegrees);
+    private float Nearest(float angle) => Within(MathF.Round(angle / StepDegrees) * StepDegrees);
+
+    private float Within(float degrees) => Hinge is { UseLimits: true } hinge
+        ? Math.Clamp(degrees, hinge.Limits.Min, hinge.Limits.Max)
+        : Wrap(degrees);
 
     private static float Wrap(float degrees)
     {
