@@ -280,6 +280,30 @@ public sealed class CarriedItemTests : IDisposable
     }
 
     /// <summary>
+    /// A card let go above a card slit's Eject button falls past or onto it and presses nothing: only a hand ejects a
+    /// card, a falling card must not count as the learner's step.
+    /// </summary>
+    [Theory]
+    [InlineData(0.12f, 0f)]
+    [InlineData(0.2f, -0.05f)]
+    [InlineData(0.3f, -0.05f)]
+    public void A_card_let_go_above_an_eject_button_presses_nothing(float up, float before)
+    {
+        var card = EjectedCard();
+        var slit = _machine.ProgramCounter.CardSlit;
+        var presses = 0;
+        slit.EjectButton!.onPressed.AddListener(() => presses++);
+        _hands.Take(card);
+        var eject = slit.EjectButton.Transform.Position;
+        _hands.LookAt(eject + new Vector3(0f, up, before));
+        _host.Step(20);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(3);
+
+        Assert.True(presses == 0, $"The card let go pressed the Eject button {presses} times; it lies at {card.Transform.Position}.");
+    }
+
+    /// <summary>
     /// A card carried up from below to the front of the RAM's "AB to RAM" slit box and let go before its lower half,
     /// or higher, goes in: it does not vanish into the box to come back later.
     /// </summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine.Audio;
 using Engine.Events;
+using Engine.Interaction;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Routines;
@@ -9,7 +10,8 @@ using Engine.Routines;
 namespace Pelmora.MachineSystem.Controls.Buttons;
 
 /// <summary>
-/// A button pressed by touch: whatever enters its trigger zone (not the guide, tagged "Fairy") drops the cap to
+/// A button pressed by touch: whatever enters its trigger zone (not the guide, tagged "Fairy", nor a card or package
+/// that can be carried) drops the cap to
 /// <see cref="activePosition"/>, raises <see cref="onPressed"/>, plays the press sound and pulses the toucher's
 /// side; <see cref="recoverTime"/> seconds later the cap is back at <see cref="passivePosition"/> and
 /// <see cref="onReleased"/> is raised. While it is down every other touch is ignored, so it takes one press per
@@ -51,7 +53,7 @@ public class VRButton : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isPressed is not null || IsFairy(other))
+        if (isPressed is not null || IsFairy(other) || IsCarriable(other))
         {
             return;
         }
@@ -79,6 +81,12 @@ public class VRButton : Component
         onReleased.Invoke();
         isPressed = null;
     }
+
+    // A card or package that falls or is carried into the zone is no touch of the learner's: a card let go above an
+    // eject button would otherwise eject the next card and count a step the learner never took.
+    private static bool IsCarriable(Collider other) =>
+        other.SceneObject.GetComponent<GrabInteractable>() is not null
+        || other.AttachedRigidbody?.SceneObject.GetComponent<GrabInteractable>() is not null;
 
     private static bool IsFairy(Collider other) =>
         other.CompareTag(FairyTag) || other.AttachedRigidbody is { } body && body.CompareTag(FairyTag);
