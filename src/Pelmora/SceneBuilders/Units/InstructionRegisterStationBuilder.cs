@@ -51,8 +51,8 @@ public static class InstructionRegisterStationBuilder
     private const float PanelDepth = 0.1f;
     private const float PackageEdge = 0.2f;
 
-    /// <summary>How far the lever's caption stands above where a lever's caption stands by default, metres.</summary>
-    private const float LeverCaptionRaise = 0.05f;
+    /// <summary>How far the lever's caption stands above and left of where a lever's caption stands by default, metres.</summary>
+    private static readonly Vector3 LeverCaptionShift = new(-0.015f, 0.05f, 0f);
 
     private static readonly Vector3 TubePosition = new(0.42f, 0f, 0.03f);
     private static readonly Vector3 DisplayRest = new(0.4f, 1.62f, 0.03f);
@@ -83,8 +83,8 @@ public static class InstructionRegisterStationBuilder
         var tube = BuildTube(root);
         var lever = LeverBuilder.Build("DB to INS Lever", LeverPivot, MicroInstruction.DbToIns, root);
         // The tube's cap stands nearer the learner at the height of the lever's caption and hid the caption's end:
-        // the caption stands clear above the cap.
-        lever.Transform.FindChild("Caption")!.LocalPosition += new Vector3(0f, LeverCaptionRaise, 0f);
+        // the caption stands clear above and beside the cap.
+        lever.Transform.FindChild("Caption")!.LocalPosition += LeverCaptionShift;
         BuildDisplay(root, unit);
         BuildBoard(root, unit);
         var decode = PushButtonBuilder.Build(root, new Vector3(-0.47f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),

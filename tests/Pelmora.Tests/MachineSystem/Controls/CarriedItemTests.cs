@@ -9,6 +9,7 @@ using Engine.Physics.Geometry;
 using Engine.SceneManagement;
 using Pelmora.MachineSystem.Controls;
 using Pelmora.MachineSystem.Controls.CardSlits;
+using Pelmora.MachineSystem.Controls.Packages;
 using Pelmora.SceneBuilders;
 using Pelmora.SceneBuilders.Controls;
 using Pelmora.Testing.WalkIn;
@@ -196,20 +197,27 @@ public sealed class CarriedItemTests : IDisposable
     /// A package let go before a tube's mouth, where the tube counts it as waiting, stays there upright, its label on
     /// top: let go with the hold before the column pulling it beside the narrow tray (the data tube's and the minus
     /// tube's side towards the accumulator's console, where no neighbouring tray catches it), low against the
-    /// tray's front, or carried low at the instruction register's tray and sent on with the wheel until its front rim
-    /// stops it, it does not tip off onto the floor.
+    /// tray's front, carried low at the instruction register's tray and sent on with the wheel until its front rim
+    /// stops it, or held with the crosshair on the pedestal's front face below the tray (from the learner's place most
+    /// of what shows of a tube's pedestal), it does not tip off onto the floor.
     /// </summary>
     [Theory]
-    [InlineData("data", -0.2f, 0f, false)]
-    [InlineData("data", -0.2f, 0.2f, false)]
-    [InlineData("minus", 0.2f, 0.06f, false)]
-    [InlineData("instruction register", 0.2f, 0.06f, false)]
-    [InlineData("instruction register", -0.2f, 0.12f, false)]
-    [InlineData("plus", 0f, -0.12f, false)]
-    [InlineData("data", 0f, -0.12f, false)]
-    [InlineData("instruction register", 0f, -0.03f, true)]
-    [InlineData("instruction register", 0f, -0.05f, true)]
-    public void A_package_let_go_before_a_tubes_mouth_waits_there_upright(string tubeName, float acrossX, float up, bool overRim)
+    [InlineData("data", -0.2f, 0f, "mouth")]
+    [InlineData("data", -0.2f, 0.2f, "mouth")]
+    [InlineData("minus", 0.2f, 0.06f, "mouth")]
+    [InlineData("instruction register", 0.2f, 0.06f, "mouth")]
+    [InlineData("instruction register", -0.2f, 0.12f, "mouth")]
+    [InlineData("plus", 0f, -0.12f, "mouth")]
+    [InlineData("data", 0f, -0.12f, "mouth")]
+    [InlineData("instruction register", 0f, -0.03f, "rim")]
+    [InlineData("instruction register", 0f, -0.05f, "rim")]
+    [InlineData("data", 0f, -0.1f, "pedestal")]
+    [InlineData("data", 0.1f, -0.35f, "pedestal")]
+    [InlineData("plus", 0f, -0.15f, "pedestal")]
+    [InlineData("minus", -0.1f, -0.25f, "pedestal")]
+    [InlineData("instruction register", 0f, -0.1f, "pedestal")]
+    [InlineData("instruction register", 0f, -0.4f, "pedestal")]
+    public void A_package_let_go_before_a_tubes_mouth_waits_there_upright(string tubeName, float acrossX, float up, string aim)
     {
         var tube = tubeName switch
         {
@@ -222,8 +230,14 @@ public sealed class CarriedItemTests : IDisposable
         _hands.Take(package);
 
         var across = Vector3.Transform(Vector3.UnitX, tube.Transform.Rotation);
-        _hands.LookAt(overRim ? TrayRim().Above + new Vector3(0f, up, 0f) : tube.AnimationParent!.Position + (across * acrossX) + new Vector3(0f, up, 0f));
-        for (var notch = 0; overRim && notch < 8; notch++)
+        var at = aim switch
+        {
+            "rim" => TrayRim().Above,
+            "pedestal" => PedestalFront(tube),
+            _ => tube.AnimationParent!.Position,
+        };
+        _hands.LookAt(at + (across * acrossX) + new Vector3(0f, up, 0f));
+        for (var notch = 0; aim == "rim" && notch < 8; notch++)
         {
             _host.Input.Scroll(new Vector2(0f, 1f));
             _host.Step(3);
@@ -236,6 +250,58 @@ public sealed class CarriedItemTests : IDisposable
         var upright = Vector3.Transform(Vector3.UnitY, package.Transform.Rotation).Y;
         Assert.True(tube.InputReady, $"The package does not wait in the {tubeName} tube: it lies at {package.Transform.Position}.");
         Assert.True(upright > 0.95f, $"The package lies on its side or upside down ({upright:0.00}).");
+    }
+
+    /// <summary>
+    /// A package sent on with the wheel until it stops against a slit's pedestal beside a tube (the program counter's
+    /// beside the data tube, the instruction register's beside its tube) and let go there falls where it is: the
+    /// learner sees it against no tube's pedestal, and no tube takes it up.
+    /// </summary>
+    [Theory]
+    [InlineData("program counter")]
+    [InlineData("instruction register")]
+    public void A_package_let_go_against_a_slits_pedestal_waits_in_no_tube(string unit)
+    {
+        var slit = unit == "program counter" ? _machine.ProgramCounter.CardSlit : _machine.InstructionRegister.CardSlit;
+        var package = EmittedPackage();
+        _hands.Take(package);
+        _hands.LookAt(slit.Transform.Position - new Vector3(0f, 0.3f, 0f));
+        for (var notch = 0; notch < 10; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, 1f));
+            _host.Step(3);
+        }
+
+        _host.Step(20);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(4);
+
+        var waiting = World.FindAll<TubeIoController>().Where(t => t.InputReady).Select(t => t.HomeName).ToList();
+        Assert.True(waiting.Count == 0, $"The package let go at the {unit}'s slit pedestal waits in {string.Join(", ", waiting)}.");
+    }
+
+    /// <summary>
+    /// A card let go above a card slit's Eject button falls past or onto it and presses nothing: only a hand ejects a
+    /// card, a falling card must not count as the learner's step.
+    /// </summary>
+    [Theory]
+    [InlineData(0.12f, 0f)]
+    [InlineData(0.2f, -0.05f)]
+    [InlineData(0.3f, -0.05f)]
+    public void A_card_let_go_above_an_eject_button_presses_nothing(float up, float before)
+    {
+        var card = EjectedCard();
+        var slit = _machine.ProgramCounter.CardSlit;
+        var presses = 0;
+        slit.EjectButton!.onPressed.AddListener(() => presses++);
+        _hands.Take(card);
+        var eject = slit.EjectButton.Transform.Position;
+        _hands.LookAt(eject + new Vector3(0f, up, before));
+        _host.Step(20);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(3);
+
+        Assert.True(presses == 0, $"The card let go pressed the Eject button {presses} times; it lies at {card.Transform.Position}.");
     }
 
     /// <summary>
@@ -345,6 +411,14 @@ public sealed class CarriedItemTests : IDisposable
     {
         var zone = button.SceneObject.GetComponents<BoxCollider>().Single(c => c.IsTrigger).WorldBox;
         return (zone.Center - (zone.AxisZ * zone.HalfExtents.Z), zone.AxisZ, null);
+    }
+
+    /// <summary>The middle of the top edge of the front face of the pedestal that holds a tube's tray.</summary>
+    private static Vector3 PedestalFront(TubeIoController tube)
+    {
+        var zone = tube.GetComponent<BoxCollider>()!.WorldBox;
+        var front = zone.Center - (zone.AxisZ * (zone.HalfExtents.Z - TubeBuilder.CatchBeforeTray));
+        return front with { Y = tube.AnimationParent!.Position.Y - (PackageBuilder.Size / 2f) };
     }
 
     /// <summary>A point 3 cm above the instruction register's tray's front rim, and the rim's box.</summary>

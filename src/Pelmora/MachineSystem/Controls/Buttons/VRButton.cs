@@ -85,8 +85,8 @@ public class VRButton : Component
     private static bool IsFairy(Collider other) =>
         other.CompareTag(FairyTag) || other.AttachedRigidbody is { } body && body.CompareTag(FairyTag);
 
-    // A card carried down across its slit's eject button pressed it, by itself or by the hand that carried it: only a
-    // free hand presses.
+    // A card carried down across its slit's eject button pressed it, by itself or by the hand that carried it, and a
+    // card let go above an eject button ejected the next card as it fell: only a free hand presses.
     private static bool IsCarriedOrCarrying(Collider other) =>
         other.GetComponentInParent<GrabInteractable>() is not null || other.GetComponentInParent<Interactor>() is { HasSelection: true };
 

@@ -1,3 +1,4 @@
+using Engine.Interaction;
 using Engine.Objects;
 using Engine.Presentation;
 using NeumannMetaModel;
@@ -9,10 +10,13 @@ namespace Pelmora.MachineSystem.Controls.Packages;
 /// The label of a package (and the package display of the instruction and RAM units): every label shows the
 /// word last given, as clear text ("Take 05", "VAL 07") or as coded digits ("0105", "0007"). With no word the
 /// labels are emptied and the visible parts hidden, but the last word is kept, so switching the form shows it
-/// again. The machine model never reads a package.
+/// again. The machine model never reads a package. A package the learner lets go where they see it against a tube's
+/// pedestal is set down before that tube's mouth (<see cref="TubeIoController.SetDownIfSeenAgainst"/>).
 /// </summary>
 public class SimplePackageController : Component
 {
+    private GrabInteractable? _listenedTo;
+
     /// <summary>The texts that show the word, all alike.</summary>
     public List<TextLabel> Labels = [];
 
@@ -24,6 +28,30 @@ public class SimplePackageController : Component
 
     /// <summary>Clear text instead of coded digits.</summary>
     public bool DisplayAsClearText;
+
+    protected override void Start()
+    {
+        _listenedTo = GetComponent<GrabInteractable>();
+        _listenedTo?.SelectExited.AddListener(OnLetGo);
+    }
+
+    protected override void OnDestroy() => _listenedTo?.SelectExited.RemoveListener(OnLetGo);
+
+    private void OnLetGo(SelectEventArgs args)
+    {
+        if (_listenedTo is { IsSelected: true })
+        {
+            return;
+        }
+
+        foreach (var tube in World.FindAll<TubeIoController>())
+        {
+            if (tube.SetDownIfSeenAgainst(SceneObject))
+            {
+                return;
+            }
+        }
+    }
 
     /// <summary>Shows <paramref name="word"/>, or hides the package for none (keeping the last word).</summary>
     public void SetData(NPackage? word)

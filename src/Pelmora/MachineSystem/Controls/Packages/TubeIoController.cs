@@ -17,7 +17,9 @@ namespace Pelmora.MachineSystem.Controls.Packages;
 /// events during either routine are ignored, so a package the tube emits never counts as waiting in it. An emitted
 /// package that gets lost comes back to where it was set out (<see cref="TakeBack"/>), and does not count as waiting
 /// either until it has left the zone once. A package let go in the zone where the tray before the mouth would not
-/// hold it (its middle beside the tray or before its front) is set down at rest before the mouth, upright, and waits.
+/// hold it (its middle beside the tray or before its front) is set down at rest before the mouth, upright, and waits;
+/// so is one let go where the learner sees it against the front of the pedestal under the tray
+/// (<see cref="SetDownIfSeenAgainst"/>).
 /// </summary>
 public class TubeIoController : Component, IItemHome
 {
@@ -41,6 +43,12 @@ public class TubeIoController : Component, IItemHome
     /// middle stands nearer the edge, or on a rim, tips off.
     /// </summary>
     public const float HeldInset = 0.03f;
+
+    /// <summary>
+    /// How far before the pedestal a package may hang, on the view from the learner's head, and still be seen against
+    /// it, metres: a carried package stays as far away as it was taken from, and only its outline shows the gap.
+    /// </summary>
+    public const float SeenBeforePedestal = 0.5f;
 
     /// <summary>How far the zone reaches on before the tray's front, metres: where no tray holds a package.</summary>
     public float CatchBeforeTray;
@@ -108,6 +116,43 @@ public class TubeIoController : Component, IItemHome
         var bottom = box.Center.Y - box.HalfExtents.Y;
         return Physics.Raycast(package.Transform.Position, -Vector3.UnitY, package.Transform.Position.Y - bottom + 0.05f,
             out _, hitTriggers: false);
+    }
+
+    /// <summary>
+    /// Sets <paramref name="package"/>, just let go outside the zone, down before the mouth when the view from the
+    /// learner's head through it meets, within <see cref="SeenBeforePedestal"/>, a solid that stands under the zone
+    /// (the pedestal that holds the tray); true when it did. Not while another package waits or the tube works.
+    /// </summary>
+    public bool SetDownIfSeenAgainst(SceneObject package)
+    {
+        ArgumentNullException.ThrowIfNull(package);
+        if (collidingPackage is { IsAlive: true } || isRoutineRunning || GetComponent<BoxCollider>() is not { } zone
+            || World.FindWithTag(World.MainCameraTag) is not { } head)
+        {
+            return false;
+        }
+
+        var from = package.Transform.Position;
+        var along = from - head.Transform.Position;
+        if (along.LengthSquared() < 1e-8f || !Physics.Raycast(from, along, SeenBeforePedestal, out var hit, hitTriggers: false)
+            || hit.Collider.AttachedRigidbody is not null)
+        {
+            return false;
+        }
+
+        // Under the zone: below its floor, and within its outline seen from above (the pedestal's front stands inside
+        // it, as the zone reaches on before the tray).
+        var box = zone.WorldBox;
+        var offset = hit.Point - box.Center;
+        const float onFace = 0.005f;
+        if (offset.Y > -box.HalfExtents.Y + onFace || MathF.Abs(Vector3.Dot(offset, box.AxisX)) > box.HalfExtents.X + onFace
+            || MathF.Abs(Vector3.Dot(offset, box.AxisZ)) > box.HalfExtents.Z + onFace)
+        {
+            return false;
+        }
+
+        SetDown(package);
+        return true;
     }
 
     /// <summary>Sets a let-go package at rest where emitted ones come to lie, before the mouth, still waiting.</summary>
