@@ -5,6 +5,7 @@ using Engine.Raylib.Window;
 using Engine.SceneManagement;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
+using Pelmora.MachineSystem.Controls.Levers;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.SceneBuilders;
 using Pelmora.Testing.WalkIn;
@@ -55,7 +56,8 @@ public sealed class GameWindowTests
 
     /// <summary>
     /// A lever is pulled by turning the view with its handle held. Pulled to its end (the lever lets go) or let go
-    /// short of it, the view then looks where it did when the handle was taken, not down at the floor.
+    /// short of it, the view then looks where it did when the handle was taken, not down at the floor, and the lever
+    /// stands back up.
     /// </summary>
     [WindowFact]
     public void A_lever_pulled_with_the_X_pointer_leaves_the_view_where_it_was_when_the_handle_was_taken()
@@ -64,7 +66,7 @@ public sealed class GameWindowTests
         {
             var acc = WalkInLookup.Find().Accumulator;
             var rig = game.Rig;
-            var cases = new (string Name, Pelmora.MachineSystem.Controls.Levers.LeverController Lever, float Angle)[]
+            var cases = new (string Name, LeverController Lever, float Angle)[]
             {
                 ("to its end", acc.PlusLever, -50f),
                 ("short of its end", acc.MinusLever, -25f),
@@ -92,6 +94,9 @@ public sealed class GameWindowTests
                 Assert.True(mostDown > pitch + 2f, $"Pulled {name}, the view turned down only to {mostDown:0.0} from {pitch:0.0} degrees.");
                 Assert.True(MathF.Abs(rig.Pitch - pitch) < 0.5f && MathF.Abs(rig.Yaw - yaw) < 0.5f,
                     $"Pulled {name}, the view looks at yaw {rig.Yaw:0.0}, pitch {rig.Pitch:0.0}; the handle was taken at {yaw:0.0}, {pitch:0.0}.");
+                // Neither counted (no package in the tube), so neither may stay standing down as if it had.
+                Assert.True(lever.LeverJoint.Angle > -LeverController.RestTolerance - 0.5f,
+                    $"Pulled {name} and let go, the lever still stands at {lever.LeverJoint.Angle:0.0} degrees.");
             }
         });
     }
