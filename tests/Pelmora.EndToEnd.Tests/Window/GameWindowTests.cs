@@ -5,6 +5,7 @@ using Engine.Raylib.Window;
 using Engine.SceneManagement;
 using NeumannMetaModel;
 using Pelmora.GameFlow;
+using Pelmora.MachineSystem.Controls.Levers;
 using Pelmora.MachineSystem.MetaModelInteraction;
 using Pelmora.SceneBuilders;
 using Pelmora.Testing.WalkIn;
@@ -50,6 +51,53 @@ public sealed class GameWindowTests
             var lit = picture.Count(display, 60, 40, c => c.R > 180 && c.G > 100 && c.B < 120);
             Assert.True(lit > 200, $"Only {lit} lit pixels where the accumulator's counter is drawn.");
             Assert.DoesNotContain(game.Host.Log.Messages(Engine.Logging.LogLevel.Info), m => m.StartsWith("Wrong", StringComparison.Ordinal));
+        });
+    }
+
+    /// <summary>
+    /// A lever is pulled by turning the view with its handle held. Pulled to its end (the lever lets go) or let go
+    /// short of it, the view then looks where it did when the handle was taken, not down at the floor, and the lever
+    /// stands back up.
+    /// </summary>
+    [WindowFact]
+    public void A_lever_pulled_with_the_X_pointer_leaves_the_view_where_it_was_when_the_handle_was_taken()
+    {
+        GameWindow.Run(PelmoraScenes.GameLarge, game =>
+        {
+            var acc = WalkInLookup.Find().Accumulator;
+            var rig = game.Rig;
+            var cases = new (string Name, LeverController Lever, float Angle)[]
+            {
+                ("to its end", acc.PlusLever, -50f),
+                ("short of its end", acc.MinusLever, -25f),
+            };
+            foreach (var (name, lever, angle) in cases)
+            {
+                var least = 0f;
+                var mostDown = float.MinValue;
+                var hands = new RigHands(rig, game.Pointer.MoveBy, down => game.Pointer.Button(down), game.Pointer.ScrollNotch,
+                    frames =>
+                    {
+                        for (var i = 0; i < frames; i++)
+                        {
+                            game.Frames(1);
+                            least = Math.Min(least, lever.LeverJoint!.Angle);
+                            mostDown = Math.Max(mostDown, rig.Pitch);
+                        }
+                    });
+                hands.LookAt(lever.GrabInteractable!.Transform.Position);
+                var (yaw, pitch) = (rig.Yaw, rig.Pitch);
+
+                hands.Turn(lever.LeverJoint!, lever.GrabInteractable, angle);
+
+                Assert.True(least < angle + 10f, $"Pulled {name}, the lever went only to {least:0.0} degrees.");
+                Assert.True(mostDown > pitch + 2f, $"Pulled {name}, the view turned down only to {mostDown:0.0} from {pitch:0.0} degrees.");
+                Assert.True(MathF.Abs(rig.Pitch - pitch) < 0.5f && MathF.Abs(rig.Yaw - yaw) < 0.5f,
+                    $"Pulled {name}, the view looks at yaw {rig.Yaw:0.0}, pitch {rig.Pitch:0.0}; the handle was taken at {yaw:0.0}, {pitch:0.0}.");
+                // Neither counted (no package in the tube), so neither may stay standing down as if it had.
+                Assert.True(lever.LeverJoint.Angle > -LeverController.RestTolerance - 0.5f,
+                    $"Pulled {name} and let go, the lever still stands at {lever.LeverJoint.Angle:0.0} degrees.");
+            }
         });
     }
 

@@ -42,6 +42,8 @@ public sealed partial class DesktopRig : Component
     private float _yaw;
     private float _pitch;
     private int _lookPausedFrames;
+    private (float Yaw, float Pitch)? _viewBeforeLever;
+    private RigHand? _leverHand;
 
     /// <summary>Walking speed, metres per second.</summary>
     public float WalkSpeed { get; set; } = 2f;
@@ -130,6 +132,7 @@ public sealed partial class DesktopRig : Component
 
         RightHand?.Release();
         LeftHand?.Release();
+        _leverHand = null;
         _highlight.Clear();
         OutOfReach = null;
         if (_reachNote is { IsAlive: true } note)
@@ -242,16 +245,43 @@ public sealed partial class DesktopRig : Component
             {
                 FoldHelpAfterFirstAct(); // a click at nothing within reach does nothing, so it is no act
             }
+
+            if (_leverHand is null && hand.ReachTarget is { Hinge: not null })
+            {
+                (_leverHand, _viewBeforeLever) = (hand, (_yaw, _pitch));
+            }
         }
         else if (button.Released || (!button.Held && hand.State != RigHandState.Idle))
         {
             hand.Release();
         }
 
+        if (hand == _leverHand && !button.Held)
+        {
+            RestoreViewAfterLever();
+        }
+
         if (scroll != 0f)
         {
             hand.Scroll(scroll, Reach);
         }
+    }
+
+    /// <summary>
+    /// A lever is pulled by turning the view while its handle is held. When the learner lets go of the button that
+    /// took the handle (after the lever let go of the hand at its end, or short of it), the view goes back to where
+    /// it looked when the handle was taken, so that pull after pull does not leave the learner looking at the floor
+    /// or the ceiling.
+    /// </summary>
+    private void RestoreViewAfterLever()
+    {
+        if (_viewBeforeLever is { } before)
+        {
+            (_yaw, _pitch) = before;
+            Look(Vector2.Zero);
+        }
+
+        (_leverHand, _viewBeforeLever) = (null, null);
     }
 
     private void Look(Vector2 delta)

@@ -12,7 +12,7 @@ namespace Pelmora.SceneBuilders.Controls;
 /// <summary>
 /// A one-way lever on a hinge: its arm sticks out of a housing towards the learner, tilted up, and a pull down
 /// turns it to negative angles (the activation lies below −40 degrees, the stop at −60). The hinge's motor, idle
-/// at rest, holds it where the hand leaves it and brings it back up after a pull.
+/// at rest, brings it back up after a pull and after one let go short of counting.
 /// </summary>
 public static class LeverBuilder
 {

@@ -15,7 +15,8 @@ namespace Pelmora.MachineSystem.Controls.Levers;
 /// <see cref="ActivationAngle"/> it lets go of the hand, runs its motor back at <see cref="ReturnSpeed"/> and,
 /// unless <see cref="IsDeactivated"/>, plays <see cref="Sound"/>, raises <see cref="LeverActivated"/> and then
 /// calls <see cref="OnLeverActivated"/>; a locked lever plays <see cref="ErrorSound"/> instead. For one second
-/// after that the lever takes no further pull; then the hand may take it again and the motor stops.
+/// after that the lever takes no further pull; then the hand may take it again and the motor stops. Let go short of
+/// <see cref="ActivationAngle"/>, it goes back up without counting.
 /// </summary>
 public class LeverController : Component
 {
@@ -58,12 +59,41 @@ public class LeverController : Component
     /// <summary>The reaction of a pull that goes through: attempts <see cref="Function"/> on the machine.</summary>
     public virtual void OnLeverActivated() => MetaModelManager.AttemptOnInstance(Function);
 
+    /// <summary>
+    /// How far below its rest, in degrees, a lever let go short of <see cref="ActivationAngle"/> counts as still
+    /// down: its motor then brings it back up.
+    /// </summary>
+    public const float RestTolerance = 1f;
+
     protected override void Update()
     {
         // Every frame below the threshold starts a routine; all but the first of a pull end at their first step.
         if (LeverJoint is not null && LeverJoint.Angle < ActivationAngle)
         {
             StartRoutine(StartLeverActivation(GrabInteractable));
+        }
+        else if (!isFunctionRunning)
+        {
+            ReturnIfLetGoShort();
+        }
+    }
+
+    /// <summary>
+    /// A lever let go before it counted goes back up, so that a pull too short to count does not leave it standing
+    /// down as if it had.
+    /// </summary>
+    private void ReturnIfLetGoShort()
+    {
+        if (LeverJoint is null || AnimatedJoint is null)
+        {
+            return;
+        }
+
+        var down = LeverJoint.Angle < -RestTolerance && GrabInteractable is not { IsSelected: true };
+        var speed = down ? ReturnSpeed : 0f;
+        if (AnimatedJoint.Motor.TargetVelocity != speed)
+        {
+            AnimatedJoint.Motor = AnimatedJoint.Motor with { TargetVelocity = speed };
         }
     }
 
