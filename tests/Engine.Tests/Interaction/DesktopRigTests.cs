@@ -204,6 +204,27 @@ public class DesktopRigTests
         Assert.Equal(before - 0.5f, crate.Transform.Position.Z, 1);
     }
 
+    [Fact]
+    public void A_held_object_sent_farther_toward_the_floor_stays_above_it()
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
+        room.Hold(0, true);
+        room.Host.RunFor(0.6);
+        for (var i = 0; i < 10; i++)
+        {
+            room.Host.Input.Scroll(new Vector2(0f, 1f));
+            room.Host.Step();
+        }
+
+        room.Look(0f, 400f); // 60 degrees down: the floor is nearer along the view than the hold distance
+        room.Host.RunFor(0.6);
+
+        var lowest = crate.Transform.Position.Y - 0.15f;
+        Assert.True(lowest > -0.02f, $"The crate's lowest point is at {lowest} m, under the floor.");
+        room.Hold(0, false);
+    }
+
     private static Rigidbody BoxOnStand(string name, Vector3 standTop, Vector3 size)
     {
         var stand = new SceneObject(name + " Stand");

@@ -188,25 +188,38 @@ public sealed partial class DesktopRig : Component
         Operate(RightHand, input.RightHand, input.Scroll, pick);
         Operate(LeftHand, input.LeftHand, input.Scroll, pick);
         ScrollHovered(input.Scroll, pick);
-        var solidAhead = FirstSolid(hits);
+        var solidAhead = FirstSolid(hits, Head);
         var solids = RightHand?.State == RigHandState.Holding || LeftHand?.State == RigHandState.Holding ? CarrySolids() : null;
         RightHand?.Update(Head, dt, solidAhead, solids);
         LeftHand?.Update(Head, dt, solidAhead, solids);
         UpdateOverlay();
     }
 
-    /// <summary>The distance of the first solid surface among <paramref name="hits"/> (nearest first) that is not the rig's own nor carried.</summary>
-    private float? FirstSolid(IReadOnlyList<RaycastHit> hits)
+    /// <summary>
+    /// The distance of the first solid surface among <paramref name="hits"/> (nearest first) that is not the rig's own
+    /// nor carried, or of the floor along the view where that is nearer: the floor is no collider, and a carried object
+    /// sent on toward it with the wheel sank under it.
+    /// </summary>
+    private float? FirstSolid(IReadOnlyList<RaycastHit> hits, Transform head)
     {
+        float? first = null;
         foreach (var hit in hits)
         {
             if (!hit.Collider.IsTrigger && !_isIgnored!(hit.Collider))
             {
-                return hit.Distance;
+                first = hit.Distance;
+                break;
             }
         }
 
-        return null;
+        var forward = head.Forward;
+        if (Physics.Physics.FloorHeight is { } floor && forward.Y < 0f && head.Position.Y > floor)
+        {
+            var toFloor = (head.Position.Y - floor) / -forward.Y;
+            first = first is { } solid ? MathF.Min(solid, toFloor) : toFloor;
+        }
+
+        return first;
     }
 
     /// <summary>
