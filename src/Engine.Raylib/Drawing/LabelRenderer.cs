@@ -166,7 +166,7 @@ internal sealed class LabelRenderer(TextDrawing text) : IDisposable
     // anchor's distance. The text's plane is square to the line of sight to its anchor, upright, not to the view's
     // axis: so it is the same plane wherever in the view the text lies, and a caption on a panel that faces the viewer
     // lies along the panel. Square to the view's axis, a caption towards the side of the view turned its far end into
-    // the panel behind it, and a wide one lost a piece there.
+    // the panel behind it, and a wide one lost some letters there.
     private static Placed? PlacementAt(ViewCamera view, Vector3 world)
     {
         if (view.ToScreen(world) is null)

@@ -9,7 +9,7 @@ namespace Pelmora.EndToEnd.Tests.Window;
 
 /// <summary>
 /// Every caption of the walk-in machine is read whole from where the learner stands, wherever in the view it lies:
-/// no panel, wall, corner or part of a unit nearer than its text hides a piece of it.
+/// no panel, wall, corner or part of a unit nearer than its text hides part of it.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CaptionWindowTests

@@ -132,7 +132,7 @@ public sealed partial class DesktopRig : Component
 
         RightHand?.Release();
         LeftHand?.Release();
-        _leverHand = null;
+        (_leverHand, _viewBeforeLever) = (null, null);
         _highlight.Clear();
         OutOfReach = null;
         if (_reachNote is { IsAlive: true } note)
@@ -281,10 +281,10 @@ public sealed partial class DesktopRig : Component
     }
 
     /// <summary>
-    /// A lever is pulled by turning the view while its handle is held. When the learner lets go of the button that
-    /// took the handle (after the lever let go of the hand at its end, or short of it), the view goes back to where
-    /// it looked when the handle was taken, so that pull after pull does not leave the learner looking at the floor
-    /// or the ceiling.
+    /// A lever, like any handle on a hinge (a dial's knob too), is pulled by turning the view while its handle is held.
+    /// When the learner lets go of the button that took the handle (after the lever let go of the hand at its end, or
+    /// short of it), the view goes back to where it looked when the handle was taken, so that pull after pull does
+    /// not leave the learner looking at the floor or the ceiling.
     /// </summary>
     private void RestoreViewAfterLever()
     {

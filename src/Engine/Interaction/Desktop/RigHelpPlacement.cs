@@ -8,7 +8,7 @@ namespace Engine.Interaction.Desktop;
 /// <summary>
 /// Chooses the corner of the screen where the list of controls hides no text: the texts standing in the world
 /// before the camera (a unit's title, the menu's pseudonym) and the other overlay texts (subtitles), nor a shape of
-/// an object marked <see cref="KeptInSight"/> (the menu's lamps and controls). While the
+/// an object marked <see cref="KeptInSight"/> (the menu's lamps). While the
 /// learner looks about and aims at their first control, those texts sweep through every corner, so the list
 /// stays where it is while that corner is clear and moves to the first clear one when a text comes under it.
 /// </summary>

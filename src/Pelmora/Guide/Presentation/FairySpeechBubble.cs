@@ -182,6 +182,9 @@ public class FairySpeechBubble : Component
     }
 
     /// <summary>Where a plate of <paramref name="size"/> metres facing the eye at <paramref name="middle"/> appears, in pixels; none when part of it is behind the eye.</summary>
+    // The plate's corners as shares of its size from its middle; kept, as the bubble is projected every frame.
+    private static readonly (float X, float Y)[] PlateCorners = [(-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f)];
+
     private static (float Left, float Right, float Bottom)? OnScreen(Transform view, float fieldOfView, Vector3 middle, Vector2 size)
     {
         var facing = Vector3.Normalize(middle - view.Position);
@@ -189,7 +192,7 @@ public class FairySpeechBubble : Component
         across = across.LengthSquared() > 1e-8f ? Vector3.Normalize(across) : Vector3.UnitX;
         var upward = Vector3.Cross(facing, across);
         float left = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
-        foreach (var (x, y) in new[] { (-0.5f, -0.5f), (0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f) })
+        foreach (var (x, y) in PlateCorners)
         {
             var corner = middle + (across * (x * size.X)) + (upward * (y * size.Y));
             if (CameraProjection.WorldToScreen(view, fieldOfView, corner, Screen.Width, Screen.Height) is not { } p)

@@ -91,7 +91,8 @@ public class PunchCardController : Component
         }
 
         PunchCardLetgo.Invoke();
-        if (args is null)
+        // Handed from one hand to the other, the card is still held: no slit takes it from the hand.
+        if (args is null || _listenedTo is { IsSelected: true })
         {
             return;
         }

@@ -44,7 +44,14 @@ public class SimplePackageController : Component
             return;
         }
 
-        foreach (var tube in World.FindAll<TubeIoController>())
+        // A package let go in a tube's zone is that tube's to set down; another tube seen behind it must not take it.
+        var tubes = World.FindAll<TubeIoController>();
+        if (tubes.Any(tube => tube.collidingPackage == SceneObject))
+        {
+            return;
+        }
+
+        foreach (var tube in tubes)
         {
             if (tube.SetDownIfSeenAgainst(SceneObject))
             {
