@@ -44,12 +44,6 @@ public class TubeIoController : Component, IItemHome
     /// </summary>
     public const float HeldInset = 0.03f;
 
-    /// <summary>
-    /// How far before the pedestal a package may hang, on the view from the learner's head, and still be seen against
-    /// it, metres: a carried package stays as far away as it was taken from, and only its outline shows the gap.
-    /// </summary>
-    public const float SeenBeforePedestal = 0.5f;
-
     /// <summary>How far the zone reaches on before the tray's front, metres: where no tray holds a package.</summary>
     public float CatchBeforeTray;
 
@@ -120,22 +114,14 @@ public class TubeIoController : Component, IItemHome
 
     /// <summary>
     /// Sets <paramref name="package"/>, just let go outside the zone, down before the mouth when the view from the
-    /// learner's head through it meets, within <see cref="SeenBeforePedestal"/>, a solid that stands under the zone
+    /// learner's head through it meets, within <see cref="SeenAgainst.Reach"/>, a solid that stands under the zone
     /// (the pedestal that holds the tray); true when it did. Not while another package waits or the tube works.
     /// </summary>
     public bool SetDownIfSeenAgainst(SceneObject package)
     {
         ArgumentNullException.ThrowIfNull(package);
         if (collidingPackage is { IsAlive: true } || isRoutineRunning || GetComponent<BoxCollider>() is not { } zone
-            || World.FindWithTag(World.MainCameraTag) is not { } head)
-        {
-            return false;
-        }
-
-        var from = package.Transform.Position;
-        var along = from - head.Transform.Position;
-        if (along.LengthSquared() < 1e-8f || !Physics.Raycast(from, along, SeenBeforePedestal, out var hit, hitTriggers: false)
-            || hit.Collider.AttachedRigidbody is not null)
+            || !SeenAgainst.Find(package, out var hit, out _) || hit.Collider.AttachedRigidbody is not null)
         {
             return false;
         }
