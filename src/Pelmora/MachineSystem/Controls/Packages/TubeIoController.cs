@@ -83,7 +83,7 @@ public class TubeIoController : Component, IItemHome
         var held = package?.GetComponent<Rigidbody>() is { HeldBy: not null };
         if (package is not null && package == _watched && _watchedHeld && !held && !isRoutineRunning && !IsHeldUp(package))
         {
-            SetDown(package);
+            PlaceAtRest(package);
         }
 
         _watched = package;
@@ -137,20 +137,26 @@ public class TubeIoController : Component, IItemHome
             return false;
         }
 
-        SetDown(package);
+        PlaceAtRest(package);
         return true;
     }
 
-    /// <summary>Sets a let-go package at rest where emitted ones come to lie, before the mouth, still waiting.</summary>
-    private void SetDown(SceneObject package)
+    /// <summary>
+    /// Puts <paramref name="item"/> where emitted packages come to lie, before the mouth, upright and still: a let-go
+    /// package set down there still waits. Answers the item's body, if it has one.
+    /// </summary>
+    private Rigidbody? PlaceAtRest(SceneObject item)
     {
         var (position, rotation) = _setOut ?? (AnimationParent?.Position ?? Transform.Position, Transform.Rotation);
-        package.Transform.Position = position;
-        package.Transform.Rotation = rotation;
-        if (package.GetComponent<Rigidbody>() is { } body)
+        item.Transform.Position = position;
+        item.Transform.Rotation = rotation;
+        var body = item.GetComponent<Rigidbody>();
+        if (body is not null)
         {
             body.Velocity = Vector3.Zero;
         }
+
+        return body;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -225,15 +231,11 @@ public class TubeIoController : Component, IItemHome
     public void TakeBack(SceneObject item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var (position, rotation) = _setOut ?? (AnimationParent?.Position ?? Transform.Position, Transform.Rotation);
         item.Transform.SetParent(null, keepWorldPose: true);
-        item.Transform.Position = position;
-        item.Transform.Rotation = rotation;
-        if (item.GetComponent<Rigidbody>() is { } body)
+        if (PlaceAtRest(item) is { } body)
         {
             body.IsKinematic = false;
             body.UseGravity = true;
-            body.Velocity = Vector3.Zero;
         }
 
         if (collidingPackage == item)
