@@ -12,16 +12,17 @@ namespace Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class FrameDrawer : IDisposable
 {
-    private readonly SceneRenderer _scene = new();
+    private readonly FlatShader _flat = new(); // the 3D view's surfaces and the overlay's flat rectangles
+    private readonly SceneRenderer _scene;
     private readonly TextFonts _fonts = new();
     private readonly LabelRenderer _labels;
     private readonly UiRenderer _ui;
     private readonly TextDrawing _text;
-    private readonly FlatShader _flat = new(); // the overlay's flat rectangles
     private ViewCamera? _prepared;
 
     public FrameDrawer()
     {
+        _scene = new SceneRenderer(_flat);
         _text = new TextDrawing(_fonts);
         _labels = new LabelRenderer(_text);
         _ui = new UiRenderer(_text, _flat);

@@ -14,16 +14,16 @@ namespace Engine.Raylib.Drawing;
 /// blending, and only the see-through ones are blended, from far to near. All shapes are gathered into one vertex
 /// buffer; the opaque triangles wholly in view are drawn in one call, those that reach beyond its edges in another
 /// (see <see cref="ViewEdgeTriangles"/>), the see-through ones in a third, and the fragments take the vertex
-/// colour without a texture lookup.
+/// colour without a texture lookup. The shader is the caller's (the overlay draws with it too), who disposes it.
 /// </summary>
-internal sealed class SceneRenderer : IDisposable
+internal sealed class SceneRenderer(FlatShader shader) : IDisposable
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
     private readonly SurfaceLighting _lighting = new();
     private readonly Dictionary<int, UnitMesh> _capsules = [];
-    private readonly FlatShader _shader = new();
+    private readonly FlatShader _shader = shader;
     private readonly VertexStream _stream = new();
     private readonly List<(float Depth, MeshRenderer Renderer, LitMesh Lit, bool Held)> _opaque = [];
     private readonly List<SeeThroughItem> _seeThrough = [];
@@ -381,9 +381,5 @@ internal sealed class SceneRenderer : IDisposable
     private static Vector3 NonZero(Vector3 v) => new(
         MathF.Abs(v.X) < 1e-6f ? 1e-6f : v.X, MathF.Abs(v.Y) < 1e-6f ? 1e-6f : v.Y, MathF.Abs(v.Z) < 1e-6f ? 1e-6f : v.Z);
 
-    public void Dispose()
-    {
-        _stream.Dispose();
-        _shader.Dispose();
-    }
+    public void Dispose() => _stream.Dispose();
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Objects;
+using Engine.Physics.Geometry;
 
 namespace Engine.Presentation;
 
@@ -25,6 +26,9 @@ public sealed class MeshRenderer : Component
 
     /// <summary>The shape's centre in world space.</summary>
     public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>The box the shape fills in world space now (for a sphere or a capsule, the box around it).</summary>
+    public OrientedBox WorldBox => new(WorldCenter, Transform.Rotation, Size * Vector3.Abs(Transform.LossyScale) / 2f);
 
     /// <summary>Sets shape, size and material in one go (for scene builders).</summary>
     public MeshRenderer Set(PrimitiveShape shape, Vector3 size, Material material)

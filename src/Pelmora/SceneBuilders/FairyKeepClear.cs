@@ -195,9 +195,8 @@ public static class FairyKeepClear
         var renderers = children ? owner.GetComponentsInChildren<MeshRenderer>(includeInactive: true) : owner.GetComponents<MeshRenderer>();
         foreach (var renderer in renderers)
         {
-            var t = renderer.Transform;
-            regions.Add(new ViewRegion(name, LearnerView.Around(eye, Corners(renderer.WorldCenter, t.Rotation,
-                renderer.Size * Vector3.Abs(t.LossyScale) / 2f)), weight));
+            var box = renderer.WorldBox;
+            regions.Add(new ViewRegion(name, LearnerView.Around(eye, Corners(box.Center, box.Rotation, box.HalfExtents)), weight));
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Interaction.Desktop;
 using Engine.Objects;
-using Engine.Physics.Geometry;
 using Engine.Presentation;
 using Pelmora.MachineSystem.Controls.Buttons;
 using Pelmora.Testing.Window;
@@ -65,7 +64,7 @@ public sealed class CaptionClearanceWindowTests
         var eye = game.Rig.Head!.Position;
         var depth = Vector3.Distance(eye, caption.Transform.Position);
         // A caption is drawn a little before where it stands, so a part hides it only from somewhat nearer.
-        var nearer = shapes.Where(s => Vector3.Distance(eye, Box(s).ClosestPoint(eye)) < depth - 0.05f).ToList();
+        var nearer = shapes.Where(s => Vector3.Distance(eye, s.WorldBox.ClosestPoint(eye)) < depth - 0.05f).ToList();
         nearer.ForEach(s => s.Enabled = false);
         var behind = game.Screenshot(name + "-without-nearer");
         caption.Enabled = false;
@@ -102,9 +101,6 @@ public sealed class CaptionClearanceWindowTests
 
         return covered;
     }
-
-    private static OrientedBox Box(MeshRenderer shape) =>
-        new(shape.WorldCenter, shape.Transform.Rotation, shape.Size * Vector3.Abs(shape.Transform.LossyScale) / 2f);
 
     private static bool Differs(Raylib_cs.Color a, Raylib_cs.Color b) =>
         Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 40;

@@ -70,8 +70,11 @@ public sealed class FairyPlacementTests
         }
     }
 
-    private static IEnumerable<Vector3> Corners(MeshRenderer r) =>
-        Corners(r.WorldCenter, r.Transform.Rotation, r.Size * Vector3.Abs(r.Transform.LossyScale) / 2f);
+    private static IEnumerable<Vector3> Corners(MeshRenderer r)
+    {
+        var box = r.WorldBox;
+        return Corners(box.Center, box.Rotation, box.HalfExtents);
+    }
 
     private static Region Shape(string name, MeshRenderer renderer) => new(name, view => Project(view, Corners(renderer)));
 

@@ -29,18 +29,19 @@ public static class LeverBuilder
 
     /// <summary>
     /// Builds a lever performing <paramref name="function"/> whose pivot stands at <paramref name="position"/>
-    /// (local to <paramref name="parent"/>); at yaw 0 the arm points along −Z.
+    /// (local to <paramref name="parent"/>); at yaw 0 the arm points along −Z. <paramref name="captionOffset"/> moves
+    /// the caption from its place above the housing, where a neighbouring part would hide some of it.
     /// </summary>
     public static LeverController Build(string name, Vector3 position, MicroInstruction function,
-        SceneObject? parent = null, float yaw = 0f) =>
-        Build<LeverController>(name, position, function, parent, yaw);
+        SceneObject? parent = null, float yaw = 0f, Vector3 captionOffset = default) =>
+        Build<LeverController>(name, position, function, parent, yaw, captionOffset);
 
     /// <summary>The same for a derived lever (the menu's start lever reacts in its own way).</summary>
     public static T Build<T>(string name, Vector3 position, MicroInstruction function, SceneObject? parent = null,
-        float yaw = 0f)
+        float yaw = 0f, Vector3 captionOffset = default)
         where T : LeverController, new()
     {
-        var lever = Build<T>(name, position, MicroInstructionExtensions.ToString(function), parent, yaw);
+        var lever = Build<T>(name, position, MicroInstructionExtensions.ToString(function), parent, yaw, captionOffset);
         lever.Function = function;
         return lever;
     }
@@ -49,13 +50,14 @@ public static class LeverBuilder
     /// A derived lever that performs no micro-instruction of its own (the menu's start lever), captioned
     /// <paramref name="caption"/>.
     /// </summary>
-    public static T Build<T>(string name, Vector3 position, string caption, SceneObject? parent = null, float yaw = 0f)
+    public static T Build<T>(string name, Vector3 position, string caption, SceneObject? parent = null, float yaw = 0f,
+        Vector3 captionOffset = default)
         where T : LeverController, new()
     {
         var root = SceneKit.Object(name, position, parent);
         root.Transform.LocalRotation = Rotations.Euler(0f, yaw, 0f);
         ControlKit.Block("Housing", root, new Vector3(0f, 0f, 0.07f), new Vector3(0.14f, 0.2f, 0.1f), ControlKit.Housing);
-        ControlKit.Caption(root, new Vector3(0f, 0.25f, 0.05f), caption);
+        ControlKit.Caption(root, new Vector3(0f, 0.25f, 0.05f) + captionOffset, caption);
 
         var hinge = Pivot(root);
         var lever = root.AddComponent<T>();

@@ -63,18 +63,12 @@ public static partial class AccumulatorStationBuilder
         var plusTube = BuildTube(root, "Plus Tube", PlusX, PlusColor, packages);
         var minusTube = BuildTube(root, "Minus Tube", MinusX, MinusColor, packages);
         var dataTube = BuildTube(root, "Data Tube", DataX, DataColor, packages);
-        var plusLever = LeverBuilder.Build("Plus Lever", new Vector3(PlusX, LeverHeight, PanelFront - 0.12f),
-            MicroInstruction.Plus, root);
-        var minusLever = LeverBuilder.Build("Minus Lever", new Vector3(MinusX, LeverHeight, PanelFront - 0.12f),
-            MicroInstruction.Minus, root);
         // Over the lever, the caption's top ran under the bit bin's floor: it stands a little lower.
-        foreach (var lever in (LeverController[])[plusLever, minusLever])
-        {
-            if (lever.Transform.FindChild("Caption") is { } caption)
-            {
-                caption.LocalPosition += new Vector3(0f, CaptionDrop, 0f);
-            }
-        }
+        var captionDrop = new Vector3(0f, CaptionDrop, 0f);
+        var plusLever = LeverBuilder.Build("Plus Lever", new Vector3(PlusX, LeverHeight, PanelFront - 0.12f),
+            MicroInstruction.Plus, root, captionOffset: captionDrop);
+        var minusLever = LeverBuilder.Build("Minus Lever", new Vector3(MinusX, LeverHeight, PanelFront - 0.12f),
+            MicroInstruction.Minus, root, captionOffset: captionDrop);
 
         var dataLever = TwoWayLeverBuilder.Build("Data Lever", new Vector3(DataX, DataLeverHeight, PanelFront - 0.12f),
             MicroInstruction.DbToAcc, MicroInstruction.AccToDb, root);

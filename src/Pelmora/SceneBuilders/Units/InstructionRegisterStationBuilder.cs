@@ -81,10 +81,10 @@ public static class InstructionRegisterStationBuilder
 
         BuildPanel(root);
         var tube = BuildTube(root);
-        var lever = LeverBuilder.Build("DB to INS Lever", LeverPivot, MicroInstruction.DbToIns, root);
         // The tube's cap stands nearer the learner at the height of the lever's caption and hid the caption's end:
         // the caption stands clear above and beside the cap.
-        lever.Transform.FindChild("Caption")!.LocalPosition += LeverCaptionShift;
+        var lever = LeverBuilder.Build("DB to INS Lever", LeverPivot, MicroInstruction.DbToIns, root,
+            captionOffset: LeverCaptionShift);
         BuildDisplay(root, unit);
         BuildBoard(root, unit);
         var decode = PushButtonBuilder.Build(root, new Vector3(-0.47f, ButtonHeight, PanelFront - (ButtonSize.Z / 4f)),

@@ -148,6 +148,32 @@ public sealed class CardSlitTests
         Assert.DoesNotContain(fixture.Game.Host.Log.Entries, e => e.Level == LogLevel.Error);
     }
 
+    /// <summary>
+    /// Let go where the learner sees it against the front of an input slit, a card is taken, and the slit says so only
+    /// when it swallowed it: not a second time while it goes in, nor for an object that is no punch card, so that the
+    /// let-go goes on to ask the other slits.
+    /// </summary>
+    [Theory]
+    [InlineData("PunchCard", new[] { true, false })]
+    [InlineData("Card", new[] { false, false })]
+    public void A_card_seen_against_the_front_is_said_taken_only_when_it_is_swallowed(string cardName, bool[] taken)
+    {
+        using var fixture = new Fixture(isOutput: false, MicroInstruction.AbToRAM, cardName: cardName);
+        var height = CardSlitBuilder.HousingSize.Y * 0.8f;
+        var head = new SceneObject("Head") { Tag = World.MainCameraTag };
+        head.Transform.Position = new Vector3(0f, height, -1.5f);
+        fixture.Card.GetComponent<Rigidbody>()!.IsKinematic = true;
+        var spot = new Vector3(0f, height, -CardSlitBuilder.HousingSize.Z / 2f - 0.2f);
+
+        // Let go there twice: a card that is taken moves into the slit, and is brought back while it goes in.
+        Assert.Equal(taken, taken.Select(_ =>
+        {
+            fixture.Card.Transform.Position = spot;
+            return fixture.Slit.TakeIfSeenAgainst(fixture.Card);
+        }));
+        Assert.Equal(taken[0], fixture.Game.Journal.Entries.Contains("Card:12"));
+    }
+
     [Fact]
     public void An_object_whose_name_lacks_PunchCard_is_left_alone()
     {

@@ -15,33 +15,14 @@ public partial class CardSlitController
     private readonly HashSet<SceneObject> _swallowing = [];
 
     /// <summary>
-    /// How far before an input slit's housing a let-go card that the learner sees against the housing is still taken,
-    /// metres: from where the learner stands only the card's outline shows how far before the front it hangs.
-    /// </summary>
-    public const float SeenBeforeFront = 0.5f;
-
-    /// <summary>
     /// Takes <paramref name="card"/>, just let go, when this is an input slit and the view from the learner's head
-    /// through the card meets the part of the housing that takes cards within <see cref="SeenBeforeFront"/>; true
+    /// through the card meets the part of the housing that takes cards within <see cref="SeenAgainst.Reach"/>; true
     /// when it took it.
     /// </summary>
     public bool TakeIfSeenAgainst(SceneObject card)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (IsOutput || World.FindWithTag(World.MainCameraTag) is not { } head)
-        {
-            return false;
-        }
-
-        var from = card.Transform.Position;
-        var along = from - head.Transform.Position;
-        if (along.LengthSquared() < 1e-8f)
-        {
-            return false;
-        }
-
-        along = Vector3.Normalize(along);
-        if (!Physics.Raycast(from, along, SeenBeforeFront, out var hit, hitTriggers: false) || !hit.Collider.Transform.IsChildOf(Transform))
+        if (IsOutput || !SeenAgainst.Find(card, out var hit, out var along) || !hit.Collider.Transform.IsChildOf(Transform))
         {
             return false;
         }
@@ -52,19 +33,19 @@ public partial class CardSlitController
         {
             if (zone.IsTrigger && zone.IsLive && zone.WorldBox.Contains(behind))
             {
-                FeedCard(card);
-                return true;
+                return FeedCard(card);
             }
         }
 
         return false;
     }
 
-    private void FeedCard(SceneObject card)
+    /// <summary>Swallows <paramref name="card"/> unless it is no punch card or already on its way in; true when it did.</summary>
+    private bool FeedCard(SceneObject card)
     {
         if (!card.Name.Contains(PunchCardController.NameMark, StringComparison.Ordinal) || !_swallowing.Add(card))
         {
-            return;
+            return false;
         }
 
         try
@@ -85,6 +66,7 @@ public partial class CardSlitController
         }
 
         StartRoutine(InputRoutine(card));
+        return true;
     }
 
     /// <summary>The card's address, clamped to the RAM's addresses, with a warning when it lay outside.</summary>

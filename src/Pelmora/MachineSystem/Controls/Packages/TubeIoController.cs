@@ -44,12 +44,6 @@ public class TubeIoController : Component, IItemHome
     /// </summary>
     public const float HeldInset = 0.03f;
 
-    /// <summary>
-    /// How far before the pedestal a package may hang, on the view from the learner's head, and still be seen against
-    /// it, metres: a carried package stays as far away as it was taken from, and only its outline shows the gap.
-    /// </summary>
-    public const float SeenBeforePedestal = 0.5f;
-
     /// <summary>How far the zone reaches on before the tray's front, metres: where no tray holds a package.</summary>
     public float CatchBeforeTray;
 
@@ -89,7 +83,7 @@ public class TubeIoController : Component, IItemHome
         var held = package?.GetComponent<Rigidbody>() is { HeldBy: not null };
         if (package is not null && package == _watched && _watchedHeld && !held && !isRoutineRunning && !IsHeldUp(package))
         {
-            SetDown(package);
+            PlaceAtRest(package);
         }
 
         _watched = package;
@@ -120,22 +114,14 @@ public class TubeIoController : Component, IItemHome
 
     /// <summary>
     /// Sets <paramref name="package"/>, just let go outside the zone, down before the mouth when the view from the
-    /// learner's head through it meets, within <see cref="SeenBeforePedestal"/>, a solid that stands under the zone
+    /// learner's head through it meets, within <see cref="SeenAgainst.Reach"/>, a solid that stands under the zone
     /// (the pedestal that holds the tray); true when it did. Not while another package waits or the tube works.
     /// </summary>
     public bool SetDownIfSeenAgainst(SceneObject package)
     {
         ArgumentNullException.ThrowIfNull(package);
         if (collidingPackage is { IsAlive: true } || isRoutineRunning || GetComponent<BoxCollider>() is not { } zone
-            || World.FindWithTag(World.MainCameraTag) is not { } head)
-        {
-            return false;
-        }
-
-        var from = package.Transform.Position;
-        var along = from - head.Transform.Position;
-        if (along.LengthSquared() < 1e-8f || !Physics.Raycast(from, along, SeenBeforePedestal, out var hit, hitTriggers: false)
-            || hit.Collider.AttachedRigidbody is not null)
+            || !SeenAgainst.Find(package, out var hit, out _) || hit.Collider.AttachedRigidbody is not null)
         {
             return false;
         }
@@ -151,20 +137,26 @@ public class TubeIoController : Component, IItemHome
             return false;
         }
 
-        SetDown(package);
+        PlaceAtRest(package);
         return true;
     }
 
-    /// <summary>Sets a let-go package at rest where emitted ones come to lie, before the mouth, still waiting.</summary>
-    private void SetDown(SceneObject package)
+    /// <summary>
+    /// Puts <paramref name="item"/> where emitted packages come to lie, before the mouth, upright and still: a let-go
+    /// package set down there still waits. Answers the item's body, if it has one.
+    /// </summary>
+    private Rigidbody? PlaceAtRest(SceneObject item)
     {
         var (position, rotation) = _setOut ?? (AnimationParent?.Position ?? Transform.Position, Transform.Rotation);
-        package.Transform.Position = position;
-        package.Transform.Rotation = rotation;
-        if (package.GetComponent<Rigidbody>() is { } body)
+        item.Transform.Position = position;
+        item.Transform.Rotation = rotation;
+        var body = item.GetComponent<Rigidbody>();
+        if (body is not null)
         {
             body.Velocity = Vector3.Zero;
         }
+
+        return body;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -239,15 +231,11 @@ public class TubeIoController : Component, IItemHome
     public void TakeBack(SceneObject item)
     {
         ArgumentNullException.ThrowIfNull(item);
-        var (position, rotation) = _setOut ?? (AnimationParent?.Position ?? Transform.Position, Transform.Rotation);
         item.Transform.SetParent(null, keepWorldPose: true);
-        item.Transform.Position = position;
-        item.Transform.Rotation = rotation;
-        if (item.GetComponent<Rigidbody>() is { } body)
+        if (PlaceAtRest(item) is { } body)
         {
             body.IsKinematic = false;
             body.UseGravity = true;
-            body.Velocity = Vector3.Zero;
         }
 
         if (collidingPackage == item)

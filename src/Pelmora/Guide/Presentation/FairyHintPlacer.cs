@@ -1,10 +1,9 @@
 using System.Numerics;
 using Engine.Objects;
-using Pelmora.Guide;
 using Pelmora.Guide.Feedback;
-using Pelmora.Guide.Presentation;
+using Pelmora.SceneBuilders;
 
-namespace Pelmora.SceneBuilders;
+namespace Pelmora.Guide.Presentation;
 
 /// <summary>
 /// Moves the places of a hint to where they keep clear of what the learner needs as seen from where the learner
