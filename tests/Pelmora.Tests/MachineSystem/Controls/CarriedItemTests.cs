@@ -288,6 +288,7 @@ public sealed class CarriedItemTests : IDisposable
     [InlineData(0.12f, 0f)]
     [InlineData(0.2f, -0.05f)]
     [InlineData(0.3f, -0.05f)]
+    [InlineData(0.04f, 0f)]
     public void A_card_let_go_above_an_eject_button_presses_nothing(float up, float before)
     {
         var card = EjectedCard();

@@ -105,10 +105,13 @@ public sealed class DesktopHandPressTests
 
     /// <summary>
     /// A hand on its way to take hold of something presses nothing it passes: a card lying in its slit is reached
-    /// for past the slit's eject button.
+    /// for past the slit's eject button. Nor does one on its way back to rest after letting go: a card let go just
+    /// above an eject button leaves the hand there, free, and only a click's push may press.
     /// </summary>
-    [Fact]
-    public void A_hand_reaching_for_a_package_past_a_button_presses_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hand_reaching_for_a_package_past_a_button_or_back_from_it_presses_nothing(bool letGo)
     {
         DesktopRig rig = null!;
         VRButton touch = null!;
@@ -134,8 +137,17 @@ public sealed class DesktopHandPressTests
         game.Host.RunFor(0.5);
 
         Hands(game, rig).Take(package);
-
         Assert.True(package.IsSelected);
+        if (letGo)
+        {
+            game.Host.Input.SetMouseButton(0, false);
+            game.Host.RunFor(1);
+            Assert.False(package.IsSelected);
+            var hand = rig.RightHand!;
+            var rest = rig.Head!.TransformPoint(hand.RestOffset);
+            Assert.True(Vector3.Distance(hand.Interactor.Transform.Position, rest) < 0.05f, "The hand did not go back to rest.");
+        }
+
         Assert.Equal(0, touches);
     }
 
