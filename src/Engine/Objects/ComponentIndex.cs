@@ -53,6 +53,12 @@ internal sealed class ComponentIndex(EngineHost host)
     /// <summary>Components died, left their objects, or objects moved in the hierarchy or between scenes.</summary>
     public void StructureChanged() => _structureVersion++;
 
+    /// <summary>
+    /// Counts the changes of the structure: while it stays the same, no component was added or destroyed and no
+    /// object moved, so what was found by walking parents or children is still what a walk would find.
+    /// </summary>
+    public int StructureVersion => _structureVersion;
+
     /// <summary>Some object's active-in-hierarchy state may have changed.</summary>
     public void ActivationChanged() => _activationVersion++;
 

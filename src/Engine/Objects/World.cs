@@ -26,6 +26,19 @@ public static class World
     public static FoundComponents<T> FindAll<T>(bool includeInactive = false)
         where T : class => EngineHost.RequireCurrent().Components.FindAll<T>(includeInactive);
 
+    /// <summary>
+    /// Stands for the hierarchy's structure (the components and where every object sits, not what is switched on):
+    /// equal stamps mean that a walk over parents or children finds what it found before, so its result may be kept.
+    /// </summary>
+    internal static (object Host, int Version) StructureStamp
+    {
+        get
+        {
+            var host = EngineHost.RequireCurrent();
+            return (host, host.Components.StructureVersion);
+        }
+    }
+
     /// <summary>The first live, active object with this tag, or null.</summary>
     public static SceneObject? FindWithTag(string tag) => FindAllWithTag(tag).FirstOrDefault();
 

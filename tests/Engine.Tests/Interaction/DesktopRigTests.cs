@@ -236,6 +236,38 @@ public class DesktopRigTests
         return box.AddComponent<Rigidbody>();
     }
 
+    // A wall put up beside the view ray while the crate is carried: the ray misses it, the crate's box does not.
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("switched off")]
+    [InlineData("made loose")]
+    public void A_wall_put_up_while_carrying_holds_the_crate_back_until_it_is_gone(string gone)
+    {
+        GrabInteractable crate = null!;
+        using var room = new Room(() => crate = FloatingCrate(new Vector3(0f, 1.7f, 1.5f)));
+        room.Hold(0, true);
+        room.Host.RunFor(0.6);
+        Assert.Equal(1.5f, crate.Transform.Position.Z, 1);
+
+        var wall = new SceneObject("Wall");
+        wall.Transform.Position = new Vector3(0.2f, 1.7f, 1f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 0.6f, 0.05f);
+        room.Host.RunFor(0.6);
+        Assert.True(crate.Transform.Position.Z < 0.85f, $"crate at {crate.Transform.Position} passes into the wall");
+
+        switch (gone)
+        {
+            case "destroyed": SceneObject.Destroy(wall); break;
+            case "switched off": wall.SetActive(false); break;
+            case "made loose": wall.AddComponent<Rigidbody>().UseGravity = false; break;
+        }
+
+        // Soon after: a loose wall still counted solid would let the crate creep on only as fast as it shoves the wall.
+        room.Host.RunFor(0.2);
+        Assert.True(crate.Transform.Position.Z > 1.3f, $"crate at {crate.Transform.Position} still held back");
+        room.Hold(0, false);
+    }
+
     [Fact]
     public void Carried_crate_pushes_a_free_box_out_of_its_way()
     {

@@ -225,14 +225,28 @@ public sealed partial class DesktopRig : Component
     /// <summary>
     /// The boxes a carried object is kept out of: the walk's obstacles (loose objects would only be pushed aside) and
     /// the zones of push buttons, which fill a button's cap and what lies behind it where no solid does. Filled anew
-    /// each frame into one list, since the rig asks for it every frame something is carried.
+    /// each frame into one list, since the rig asks for it every frame something is carried; what each box has above
+    /// it is looked up again only after the hierarchy's structure changed.
     /// </summary>
     private List<BoxCollider> CarrySolids()
     {
-        _carrySolids.Clear();
-        foreach (var box in World.FindAll<BoxCollider>())
+        var stamp = World.StructureStamp;
+        if (stamp != _boxesStamp)
         {
-            if (box.IsTrigger ? box.IsLive && box.GetComponentInParent<IPushTarget>() is not null : IsSolid(box))
+            KnowBoxes();
+            _boxesStamp = stamp;
+        }
+
+        _carrySolids.Clear();
+        foreach (var known in _boxes)
+        {
+            var box = known.Box;
+            if (!box.IsLive)
+            {
+                continue;
+            }
+
+            if (box.IsTrigger ? known.PushesTarget : !known.RigOwn && !CarriedByRig(known.Holder) && known.Body is not { IsFree: true })
             {
                 _carrySolids.Add(box);
             }
@@ -241,7 +255,26 @@ public sealed partial class DesktopRig : Component
         return _carrySolids;
     }
 
+    /// <summary>
+    /// Every box of the loaded scenes, switched on or off, with what it has above it. A live box's parents are all
+    /// switched on, so for it these are what the lookups of active objects only would find.
+    /// </summary>
+    private void KnowBoxes()
+    {
+        _boxes.Clear();
+        foreach (var box in World.FindAll<BoxCollider>(includeInactive: true))
+        {
+            _boxes.Add(new KnownBox(box, box.GetComponentInParent<IPushTarget>(includeInactive: true) is not null,
+                box.Transform.IsChildOf(Transform), box.GetComponentInParent<GrabInteractable>(includeInactive: true),
+                box.GetComponentInParent<Rigidbody>(includeInactive: true)));
+        }
+    }
+
+    private readonly record struct KnownBox(BoxCollider Box, bool PushesTarget, bool RigOwn, GrabInteractable? Holder, Rigidbody? Body);
+
     private readonly List<BoxCollider> _carrySolids = [];
+    private readonly List<KnownBox> _boxes = [];
+    private (object? Host, int Version) _boxesStamp = (null, -1);
 
     private void Operate(RigHand? hand, ButtonState button, float scroll, RigPick? pick)
     {
@@ -348,7 +381,13 @@ public sealed partial class DesktopRig : Component
             return true;
         }
 
-        if (collider.GetComponentInParent<GrabInteractable>() is not { } holder)
+        return CarriedByRig(collider.GetComponentInParent<GrabInteractable>());
+    }
+
+    /// <summary>Whether one of the rig's hands holds <paramref name="holder"/>.</summary>
+    private bool CarriedByRig(GrabInteractable? holder)
+    {
+        if (holder is null)
         {
             return false;
         }

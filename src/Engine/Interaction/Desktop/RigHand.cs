@@ -298,8 +298,18 @@ public sealed class RigHand
             foreach (var box in own)
             {
                 var moved = box with { Center = box.Center + shift };
+                var round = box.HalfExtents.Length();
                 foreach (var solid in met)
                 {
+                    // A box whose round sphere lies apart from a solid cannot overlap it: most steps are told so
+                    // without the full test, by the spheres or, for a large solid, by its nearest point.
+                    var apart = round + solid.HalfExtents.Length();
+                    if (Vector3.DistanceSquared(moved.Center, solid.Center) > apart * apart
+                        || Vector3.DistanceSquared(moved.Center, solid.ClosestPoint(moved.Center)) > round * round)
+                    {
+                        continue;
+                    }
+
                     if (Penetration.Test(moved, solid, out var push) && push.LengthSquared() > GrazeDepth * GrazeDepth)
                     {
                         return clear;

@@ -28,6 +28,9 @@ internal sealed class RigHelpPlacement
     private const float TextMarginPixels = 6f;
 
     private readonly List<UiRect> _texts = [];
+    private readonly List<(KeptInSight Kept, MeshRenderer Shape)> _shapes = [];
+    private readonly List<MeshRenderer> _found = [];
+    private (object? Host, int Version) _shapesStamp = (null, -1);
 
     public UiAnchor Corner { get; private set; } = Corners[0];
 
@@ -86,19 +89,18 @@ internal sealed class RigHelpPlacement
             }
         }
 
-        foreach (var kept in World.FindAll<KeptInSight>())
+        var stamp = World.StructureStamp;
+        if (stamp != _shapesStamp)
         {
-            if (!kept.IsActiveAndEnabled)
-            {
-                continue;
-            }
+            KnowShapes();
+            _shapesStamp = stamp;
+        }
 
-            foreach (var shape in kept.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        foreach (var (kept, shape) in _shapes)
+        {
+            if (kept.IsActiveAndEnabled && shape.IsActiveAndEnabled && ShapeBox(shape, eye, camera.FieldOfView, screen) is { } box)
             {
-                if (shape.IsActiveAndEnabled && ShapeBox(shape, eye, camera.FieldOfView, screen) is { } box)
-                {
-                    _texts.Add(box);
-                }
+                _texts.Add(box);
             }
         }
 
@@ -110,6 +112,27 @@ internal sealed class RigHelpPlacement
                 _texts.Add(text.Rect);
             }
         }
+    }
+
+    /// <summary>
+    /// The shapes of every marked object, switched on or off: found again only after the hierarchy's structure
+    /// changed, since a marked object is built once with its scene. A shape on show has every parent switched on, so
+    /// those a pass keeps are what a search of active objects would find.
+    /// </summary>
+    private void KnowShapes()
+    {
+        _shapes.Clear();
+        foreach (var kept in World.FindAll<KeptInSight>(includeInactive: true))
+        {
+            _found.Clear();
+            kept.SceneObject.CollectInChildren(_found, includeInactive: true);
+            foreach (var shape in _found)
+            {
+                _shapes.Add((kept, shape));
+            }
+        }
+
+        _found.Clear();
     }
 
     private static UiRect? WorldBox(TextLabel label, Transform eye, float fieldOfView, Vector2 screen)
