@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Interaction;
 using Engine.Interaction.Desktop;
 using Engine.Logging;
+using Engine.Mathematics;
 using Engine.Objects;
 using Engine.Physics;
 using Engine.Physics.Geometry;
@@ -126,22 +128,7 @@ public sealed class CarriedItemTests : IDisposable
     [InlineData(0.8f, 4)]
     public void A_card_seen_against_a_slit_box_front_and_let_go_goes_in(float heightOnFront, int notchesNearer)
     {
-        var card = EjectedCard();
-        var entered = new List<int>();
-        var ram = _machine.Ram.AddressSlit;
-        ram.OnCardEntered.AddListener(entered.Add);
-        _hands.Take(card);
-        for (var notch = 0; notch < notchesNearer; notch++)
-        {
-            _host.Input.Scroll(new Vector2(0f, -1f));
-            _host.Step(3);
-        }
-
-        var size = CardSlitBuilder.HousingSize;
-        var front = ram.Transform.TransformPoint(new Vector3(0f, size.Y * heightOnFront, -size.Z / 2f));
-        _hands.LookAt(front - new Vector3(0f, 0.4f, 0f));
-        _hands.LookAt(front);
-        _host.Step(10);
+        var (card, entered, front) = CardHeldAgainstRamSlitFront(heightOnFront, notchesNearer);
         var before = Vector3.Distance(_rig.Head!.Position, front) - Vector3.Distance(_rig.Head.Position, card.Transform.Position);
         Assert.Empty(entered);
         _host.Input.SetMouseButton(0, false);
@@ -149,6 +136,28 @@ public sealed class CarriedItemTests : IDisposable
 
         Assert.True(entered.SequenceEqual([5]), $"The card let go {before:0.00} m before the front did not go in.");
         Assert.DoesNotContain(_host.Log.Messages(LogLevel.Info), m => m.Contains("went back", StringComparison.Ordinal));
+    }
+
+    /// <summary>
+    /// A card held where the learner sees it against the RAM's slit box and taken from that hand by the other one is
+    /// still held: the slit does not take it out of the hand that holds it now.
+    /// </summary>
+    [Theory(Skip = "Fails: a single-hold card is released from the first hand before the second holds it, so the "
+        + "let-go sees no hand holding it and the slit swallows the card.")]
+    [InlineData(0.5f, 2)]
+    [InlineData(0.8f, 4)]
+    public void A_card_handed_to_the_other_hand_before_a_slit_box_front_stays_in_that_hand(float heightOnFront, int notchesNearer)
+    {
+        var (card, entered, _) = CardHeldAgainstRamSlitFront(heightOnFront, notchesNearer);
+        var other = _rig.LeftHand!.Interactor;
+
+        var taken = other.Select(card);
+        _host.Step(10);
+
+        Assert.True(entered.Count == 0, $"The slit took the card from the hand that held it ({string.Join(", ", entered)}).");
+        Assert.True(taken, "The other hand could not take the card.");
+        Assert.Equal([other], card.InteractorsSelecting);
+        Assert.True(card.Enabled, "The card can no longer be taken: the slit is swallowing it.");
     }
 
     /// <summary>
@@ -250,6 +259,57 @@ public sealed class CarriedItemTests : IDisposable
         var upright = Vector3.Transform(Vector3.UnitY, package.Transform.Rotation).Y;
         Assert.True(tube.InputReady, $"The package does not wait in the {tubeName} tube: it lies at {package.Transform.Position}.");
         Assert.True(upright > 0.95f, $"The package lies on its side or upside down ({upright:0.00}).");
+    }
+
+    /// <summary>
+    /// A package let go in the instruction register's tube zone, on its side towards the RAM's tube, by a learner who
+    /// stands where the view through it meets the RAM's tray, waits at its own tube: the RAM's tube does not set it down
+    /// before its own mouth, not even for the one frame before the own tube takes it back.
+    /// </summary>
+    [Theory]
+    [InlineData(-1.4f, 0.4f, 2, 0, -4)]
+    [InlineData(-1.4f, 0.4f, 3, 0, -3)]
+    public void A_package_let_go_in_a_tubes_zone_is_left_to_that_tube(float standX, float standZ, int across, int up, int back)
+    {
+        var (own, neighbour) = (_machine.InstructionRegister.InputTube, _machine.Ram.Tube);
+        var package = EmittedPackage();
+        _hands.Take(package);
+        WalkTo(new Vector3(standX, 0f, standZ));
+
+        // In steps of a 4.5th of the zone's half extents from its middle, towards the RAM's tube, up and to the mouth.
+        var zone = own.GetComponent<BoxCollider>()!.WorldBox;
+        var at = zone.Center + (zone.AxisX * (zone.HalfExtents.X * across / 4.5f)) + (zone.AxisY * (zone.HalfExtents.Y * up / 4.5f))
+            + (zone.AxisZ * (zone.HalfExtents.Z * back / 4.5f));
+        var notches = (int)MathF.Round((Vector3.Distance(_rig.Head!.Position, at) - _rig.RightHand!.HoldDistance) / 0.1f);
+        for (var notch = 0; notch < Math.Abs(notches); notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, Math.Sign(notches)));
+            _host.Step(3);
+        }
+
+        _hands.LookAt(at);
+        _host.Step(20);
+        var head = _rig.Head.Position;
+        var from = package.Transform.Position;
+        Assert.True(own.collidingPackage == package.SceneObject && neighbour.collidingPackage is null,
+            $"The package held at {from} is not in the instruction register tube's zone alone.");
+        var beside = neighbour.GetComponent<BoxCollider>()!.WorldBox;
+        Assert.True(Physics.Raycast(from, Vector3.Normalize(from - head), TubeIoController.SeenBeforePedestal, out var hit, hitTriggers: false)
+            && hit.Point.Y < beside.Center.Y - beside.HalfExtents.Y
+            && MathF.Abs(Vector3.Dot(hit.Point - beside.Center, beside.AxisX)) < beside.HalfExtents.X,
+            $"The view through the package at {from} does not meet what stands under the neighbour's zone.");
+
+        // Where the package lies once the let-go has been handled (this listener comes after the package's own): a
+        // set-down by the neighbour shows there for a frame, until the own tube's next step takes the package back.
+        var letGoAt = from;
+        package.SelectExited.AddListener(_ => letGoAt = package.Transform.Position);
+        _host.Input.SetMouseButton(0, false);
+        _host.RunFor(2);
+
+        Assert.False(beside.Contains(letGoAt), $"The neighbouring tube set the package down before its own mouth, at {letGoAt}.");
+        Assert.True(own.InputReady && own.collidingPackage == package.SceneObject,
+            $"The package does not wait at the instruction register's tube: it lies at {package.Transform.Position}.");
+        Assert.False(neighbour.InputReady, "The neighbouring tube counts the package as waiting.");
     }
 
     /// <summary>
@@ -390,6 +450,58 @@ public sealed class CarriedItemTests : IDisposable
         _host.RunFor(2);
 
         Assert.Empty(presses);
+    }
+
+    /// <summary>
+    /// The program counter's card, taken with the right hand, brought <paramref name="notchesNearer"/> notches nearer
+    /// and held where the learner sees it against the RAM's slit box front at <paramref name="heightOnFront"/> of its
+    /// height; the addresses the RAM's slit counts from then on, and that point of the front.
+    /// </summary>
+    private (GrabInteractable Card, List<int> Entered, Vector3 Front) CardHeldAgainstRamSlitFront(float heightOnFront, int notchesNearer)
+    {
+        var card = EjectedCard();
+        var entered = new List<int>();
+        var ram = _machine.Ram.AddressSlit;
+        ram.OnCardEntered.AddListener(entered.Add);
+        _hands.Take(card);
+        for (var notch = 0; notch < notchesNearer; notch++)
+        {
+            _host.Input.Scroll(new Vector2(0f, -1f));
+            _host.Step(3);
+        }
+
+        var size = CardSlitBuilder.HousingSize;
+        var front = ram.Transform.TransformPoint(new Vector3(0f, size.Y * heightOnFront, -size.Z / 2f));
+        _hands.LookAt(front - new Vector3(0f, 0.4f, 0f));
+        _hands.LookAt(front);
+        _host.Step(10);
+        return (card, entered, front);
+    }
+
+    /// <summary>Walks the learner with the keys until their feet stand at <paramref name="feet"/>, seen from above.</summary>
+    private void WalkTo(Vector3 feet)
+    {
+        foreach (var key in new[] { KeyCode.W, KeyCode.A, KeyCode.S, KeyCode.D })
+        {
+            for (var frame = 0; frame < 300; frame++)
+            {
+                var offset = Vector3.Transform(feet - _rig.Transform.Position, Quaternion.Inverse(Rotations.Euler(0f, _rig.Yaw, 0f)));
+                var along = key is KeyCode.W or KeyCode.S ? offset.Z : offset.X;
+                var sign = key is KeyCode.W or KeyCode.D ? 1f : -1f;
+                if (along * sign < 0.01f)
+                {
+                    break;
+                }
+
+                _host.Input.Press(key);
+                _host.Step();
+                _host.Input.Release(key);
+            }
+        }
+
+        _host.Step(3);
+        var reached = _rig.Transform.Position with { Y = 0f };
+        Assert.True(Vector3.Distance(reached, feet with { Y = 0f }) < 0.05f, $"The learner could not walk to {feet}: they stand at {reached}.");
     }
 
     private GrabInteractable EjectedCard()
