@@ -33,6 +33,12 @@ public class GrabInteractable : Component
 
     public bool IsSelected => _selecting.Count > 0;
 
+    /// <summary>
+    /// True while a hand that takes this object makes the one that held it let go: the let-go then is a handing over,
+    /// not a putting down, and a handler that would take or set the object down leaves it to the new hand.
+    /// </summary>
+    public bool IsChangingHands { get; private set; }
+
     public SelectMode SelectMode { get; set; } = SelectMode.Single;
 
     /// <summary>Whether a hold moves the object after the hand. Off for parts that read the hand themselves.</summary>
@@ -62,9 +68,17 @@ public class GrabInteractable : Component
 
         if (SelectMode == SelectMode.Single)
         {
-            foreach (var holder in _selecting.ToList())
+            IsChangingHands = _selecting.Count > 0;
+            try
             {
-                ReleaseFrom(holder);
+                foreach (var holder in _selecting.ToList())
+                {
+                    ReleaseFrom(holder);
+                }
+            }
+            finally
+            {
+                IsChangingHands = false;
             }
 
             // A handler of that release may have switched either side off.

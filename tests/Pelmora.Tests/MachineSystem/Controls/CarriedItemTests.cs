@@ -142,8 +142,7 @@ public sealed class CarriedItemTests : IDisposable
     /// A card held where the learner sees it against the RAM's slit box and taken from that hand by the other one is
     /// still held: the slit does not take it out of the hand that holds it now.
     /// </summary>
-    [Theory(Skip = "Fails: a single-hold card is released from the first hand before the second holds it, so the "
-        + "let-go sees no hand holding it and the slit swallows the card.")]
+    [Theory]
     [InlineData(0.5f, 2)]
     [InlineData(0.8f, 4)]
     public void A_card_handed_to_the_other_hand_before_a_slit_box_front_stays_in_that_hand(float heightOnFront, int notchesNearer)
@@ -294,7 +293,7 @@ public sealed class CarriedItemTests : IDisposable
         Assert.True(own.collidingPackage == package.SceneObject && neighbour.collidingPackage is null,
             $"The package held at {from} is not in the instruction register tube's zone alone.");
         var beside = neighbour.GetComponent<BoxCollider>()!.WorldBox;
-        Assert.True(Physics.Raycast(from, Vector3.Normalize(from - head), TubeIoController.SeenBeforePedestal, out var hit, hitTriggers: false)
+        Assert.True(Physics.Raycast(from, Vector3.Normalize(from - head), SeenAgainst.Reach, out var hit, hitTriggers: false)
             && hit.Point.Y < beside.Center.Y - beside.HalfExtents.Y
             && MathF.Abs(Vector3.Dot(hit.Point - beside.Center, beside.AxisX)) < beside.HalfExtents.X,
             $"The view through the package at {from} does not meet what stands under the neighbour's zone.");
