@@ -39,6 +39,12 @@ public class GrabInteractable : Component
     /// </summary>
     public bool IsChangingHands { get; private set; }
 
+    /// <summary>
+    /// In a let-go handler: whether the object stays in a hand (another still holds it, or is taking it over), so
+    /// that the let-go is no putting down.
+    /// </summary>
+    public bool StaysInHand => IsSelected || IsChangingHands;
+
     public SelectMode SelectMode { get; set; } = SelectMode.Single;
 
     /// <summary>Whether a hold moves the object after the hand. Off for parts that read the hand themselves.</summary>

@@ -92,7 +92,7 @@ public class PunchCardController : Component
 
         PunchCardLetgo.Invoke();
         // Handed from one hand to the other, the card is still held: no slit takes it from the hand.
-        if (args is null || _listenedTo is { IsSelected: true } or { IsChangingHands: true })
+        if (args is null || _listenedTo is { StaysInHand: true })
         {
             return;
         }

@@ -39,7 +39,7 @@ public class SimplePackageController : Component
 
     private void OnLetGo(SelectEventArgs args)
     {
-        if (_listenedTo is { IsSelected: true } or { IsChangingHands: true })
+        if (_listenedTo is { StaysInHand: true })
         {
             return;
         }
